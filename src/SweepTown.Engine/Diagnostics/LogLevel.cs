@@ -1,0 +1,8 @@
+namespace SweepTown.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using SweepTown.Engine.Scene;
+using SweepTown.Engine.Timing;
+
+namespace SweepTown.Engine.Routines;
+
+/// <summary>
+/// Calls of a component's method by name after a delay of game time. The method is looked up when the call
+/// fires. Calls go on while the object is inactive and are dropped when it is destroyed.
+/// </summary>
+internal sealed class DelayedCalls
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private readonly World _world;
+    private readonly List<Call> _calls = new();
+
+    public DelayedCalls(World world)
+    {
+        _world = world;
+    }
+
+    public int Count => _calls.Count;
+
+    public void Add(Component owner, string methodName, float delaySeconds) =>
+        _calls.Add(new Call(owner, methodName, _world.Time.GameTime + delaySeconds, _world.Time.FrameCount));
+
+    public void Cancel(Component owner) => _calls.RemoveAll(c => c.Owner == owner);
+
+    public void Update()
+    {
+        var time = _world.Time;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.Owner.IsDestroyed)
+            {
+                _calls.RemoveAt(i--);
+                continue;
+            }
+
+            if (call.Frame >= time.FrameCount || time.GameTime + WorldTime.Epsilon < call.Due)
+            {
+                continue;
+            }
+
+            _calls.RemoveAt(i--);
+            Invoke(call);
+        }
+    }
+
+    private void Invoke(Call call)
+    {
+        var method = Methods.GetOrAdd((call.Owner.GetType(), call.Method), static key => Find(key.Item1, key.Item2));
+        if (method == null)
+        {
+            _world.Log.Warning($"{call.Owner} has no method \"{call.Method}\" without parameters; the delayed call is dropped.");
+            return;
+        }
+
+        try
+        {
+            method.Invoke(call.Owner, null);
+        }
+        catch (TargetInvocationException ex)
+        {
+            _world.Log.Error($"Delayed call \"{call.Method}\" of {call.Owner} threw: {ex.InnerException ?? ex}");
+        }
+    }
+
+    private static MethodInfo? Find(Type type, string name)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null)
+            {
+                return m;
+            }
+        }
+
+        return null;
+    }
+
+    private readonly record struct Call(Component Owner, string Method, double Due, int Frame);
+}

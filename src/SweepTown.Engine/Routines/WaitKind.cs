@@ -1,0 +1,11 @@
+namespace SweepTown.Engine.Routines;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    Until,
+    EndOfFrame,
+    Routine,
+}

@@ -1,0 +1,9 @@
+namespace SweepTown.Engine.Scene;
+
+internal enum ContactHook
+{
+    TriggerEntered,
+    TriggerStayed,
+    TriggerLeft,
+    CollisionEntered,
+}

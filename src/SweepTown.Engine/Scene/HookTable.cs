@@ -1,0 +1,23 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace SweepTown.Engine.Scene;
+
+/// <summary>Which per-frame hooks a component type overrides, so the world only calls those it needs to.</summary>
+internal static class HookTable
+{
+    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Physics)> Cache = new();
+
+    public static bool HasEveryFrame(Type type) => Get(type).Frame;
+
+    public static bool HasEveryPhysicsStep(Type type) => Get(type).Physics;
+
+    private static (bool Frame, bool Physics) Get(Type type) =>
+        Cache.GetOrAdd(type, static t => (Overrides(t, nameof(Component.EveryFrame)), Overrides(t, nameof(Component.EveryPhysicsStep))));
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method != null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace SweepTown.Engine.Scene;
+
+/// <summary>
+/// Deep-copies a hierarchy. A copied component is built with its constructor and then given the original's
+/// public fields, the backing fields of its public settable auto-properties, and fields marked
+/// <see cref="CopiedAttribute"/>; references to objects, nodes and components inside the copied hierarchy
+/// are re-pointed to their copies, all other references are kept.
+/// </summary>
+internal static class ObjectCopier
+{
+    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentPlans = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> DataPlans = new();
+
+    public static SceneObject Copy(World world, SceneObject source, Node? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyObjects(world, source, parent, map);
+        foreach (var (original, duplicate) in map.ToArray())
+        {
+            if (original is Component from)
+            {
+                CopyFields(from, (Component)duplicate, map);
+            }
+        }
+
+        return copy;
+    }
+
+    private static SceneObject CopyObjects(World world, SceneObject source, Node? parent, Dictionary<object, object> map)
+    {
+        var copy = world.CreateObject(source.Name, parent);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActiveUnchecked(source.ActiveSelf);
+        copy.Node.LocalPosition = source.Node.LocalPosition;
+        copy.Node.LocalRotation = source.Node.LocalRotation;
+        copy.Node.LocalScale = source.Node.LocalScale;
+        map[source] = copy;
+        map[source.Node] = copy.Node;
+
+        foreach (var component in source.Components)
+        {
+            var duplicate = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            copy.AddComponentUnchecked(duplicate);
+            map[component] = duplicate;
+        }
+
+        foreach (var child in source.Node.Children)
+        {
+            CopyObjects(world, child.SceneObject, copy.Node, map);
+        }
+
+        return copy;
+    }
+
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        foreach (var field in ComponentPlans.GetOrAdd(from.GetType(), BuildComponentPlan))
+        {
+            field.SetValue(to, Remap(field.GetValue(from), map));
+        }
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string or Delegate or Type:
+                return value;
+            case SceneObject or Node or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+                var newArray = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        newArray.SetValue(Remap(array.GetValue(i), map), i);
+                    }
+                }
+
+                return newArray;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                {
+                    newList.Add(Remap(item, map));
+                }
+
+                return newList;
+            case IDeepCopied:
+                return CopyData(value, map);
+            default:
+                return value;
+        }
+    }
+
+    private static object CopyData(object data, Dictionary<object, object> map)
+    {
+        var type = data.GetType();
+        var copy = Activator.CreateInstance(type, nonPublic: true) ?? throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be copied.");
+        foreach (var field in DataPlans.GetOrAdd(type, BuildDataPlan))
+        {
+            field.SetValue(copy, Remap(field.GetValue(data), map));
+        }
+
+        return copy;
+    }
+
+    private static FieldInfo[] BuildComponentPlan(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(InstanceFields))
+            {
+                if (f.IsInitOnly)
+                {
+                    continue;
+                }
+
+                if (f.IsPublic || f.IsDefined(typeof(CopiedAttribute)) || IsPublicAutoPropertyField(t, f))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return fields.ToArray();
+    }
+
+    private static FieldInfo[] BuildDataPlan(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            fields.AddRange(t.GetFields(InstanceFields));
+        }
+
+        return fields.ToArray();
+    }
+
+    private static bool IsPublicAutoPropertyField(Type type, FieldInfo field)
+    {
+        const string suffix = ">k__BackingField";
+        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var name = field.Name[1..^suffix.Length];
+        var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property is { GetMethod.IsPublic: true, SetMethod.IsPublic: true };
+    }
+}

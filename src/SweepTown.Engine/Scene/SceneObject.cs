@@ -1,0 +1,203 @@
+namespace SweepTown.Engine.Scene;
+
+/// <summary>
+/// A named, tagged thing in the world: a node plus components. Create one with <see cref="World.CreateObject"/>
+/// (in the scene) or <see cref="World.CreateTemplate"/> (a template that is only ever copied).
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal SceneObject(World world, string name, bool isTemplate)
+    {
+        World = world;
+        Name = name;
+        IsTemplate = isTemplate;
+        Node = new Node(this);
+    }
+
+    public World World { get; }
+
+    public Node Node { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>True for templates and everything under them: they are copied, never run.</summary>
+    public bool IsTemplate { get; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool PersistsAcrossScenes { get; internal set; }
+
+    internal bool PendingDestroy { get; set; }
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = Node; n != null; n = n.Parent)
+            {
+                if (!n.SceneObject._activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return !IsDestroyed;
+        }
+    }
+
+    /// <summary>Alive, in the scene (not a template) and active in the hierarchy: the state in which hooks run.</summary>
+    public bool IsLive => !IsTemplate && !IsDestroyed && ActiveInHierarchy;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        World.OnActiveChanged(this, wasActive);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        var component = (Component)Activator.CreateInstance(type)!;
+        Attach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>This object's component of the type, else the first found depth-first among its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+
+        foreach (var child in Node.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in Node.Children)
+        {
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var n = Node; n != null; n = n.Parent)
+        {
+            var found = n.SceneObject.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void AddComponentUnchecked(Component component)
+    {
+        component.SceneObject = this;
+        _components.Add(component);
+    }
+
+    internal void RemoveComponentUnchecked(Component component) => _components.Remove(component);
+
+    internal void SetActiveUnchecked(bool active) => _activeSelf = active;
+
+    internal void OnHierarchyChanged(bool wasActive) => World.OnActiveChanged(this, wasActive);
+
+    private void Attach(Component component)
+    {
+        AddComponentUnchecked(component);
+        World.OnComponentAdded(component);
+    }
+}

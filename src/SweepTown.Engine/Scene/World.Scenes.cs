@@ -1,0 +1,64 @@
+namespace SweepTown.Engine.Scene;
+
+public sealed partial class World
+{
+    private readonly Dictionary<int, Action<World>> _sceneBuilders = new();
+    private int? _pendingScene;
+
+    /// <summary>The build index of the scene loaded last, or -1 before any.</summary>
+    public int CurrentSceneIndex { get; private set; } = -1;
+
+    public void RegisterScene(int buildIndex, Action<World> build) => _sceneBuilders[buildIndex] = build;
+
+    /// <summary>Asks for a scene; it replaces the current one at the start of the next frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!_sceneBuilders.ContainsKey(buildIndex))
+        {
+            Log.Error($"There is no scene with build index {buildIndex}; the current scene stays.");
+            return;
+        }
+
+        _pendingScene = buildIndex;
+    }
+
+    /// <summary>Loads a scene at once (the host's first scene); later changes go through <see cref="LoadScene"/>.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        _pendingScene = buildIndex;
+        ApplyPendingSceneLoad();
+    }
+
+    /// <summary>Keeps a root object (and everything under it) alive across scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject obj)
+    {
+        if (obj.Node.Parent != null)
+        {
+            Log.Warning($"\"{obj.Name}\" is not at the root of the scene, so it cannot outlive a scene change; it is moved to the root.");
+            obj.Node.SetParent(null);
+        }
+
+        obj.PersistsAcrossScenes = true;
+    }
+
+    private void ApplyPendingSceneLoad()
+    {
+        if (_pendingScene is not { } index)
+        {
+            return;
+        }
+
+        _pendingScene = null;
+        foreach (var root in _roots.ToArray())
+        {
+            if (!root.PersistsAcrossScenes)
+            {
+                DestroyImmediate(root);
+            }
+        }
+
+        _destroyQueue.RemoveAll(o => o.IsDestroyed);
+        CurrentSceneIndex = index;
+        BuildScene(_sceneBuilders[index]);
+    }
+}

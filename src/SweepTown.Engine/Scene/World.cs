@@ -1,0 +1,222 @@
+using SweepTown.Engine.Cameras;
+using SweepTown.Engine.Diagnostics;
+using SweepTown.Engine.Physics;
+using SweepTown.Engine.Routines;
+using SweepTown.Engine.Timing;
+using SweepTown.Engine.Tweening;
+
+namespace SweepTown.Engine.Scene;
+
+/// <summary>
+/// Owns every scene object and runs the frame. One frame, in this order and nowhere else:
+/// <list type="number">
+/// <item>apply a pending scene load;</item>
+/// <item>pending before-the-first-frame hooks;</item>
+/// <item>physics: as many fixed steps as the accumulated game time holds, each being every-physics-step hooks,
+/// the physics world step, then trigger and collision callbacks;</item>
+/// <item>every-frame hooks;</item>
+/// <item>delayed calls and routines whose waits are over;</item>
+/// <item>tweens advance;</item>
+/// <item>cameras resolve the live virtual camera and the blend;</item>
+/// <item>render (the host's callback; headless hosts pass none);</item>
+/// <item>end-of-frame waits resume, then destroys are applied.</item>
+/// </list>
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject?> _objects = new();
+    private readonly ComponentList _frameUpdaters = new(physics: false);
+    private readonly ComponentList _physicsUpdaters = new(physics: true);
+    private readonly List<Component> _startQueue = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private int _objectHoles;
+
+    public World(int seed = 0, Log? log = null)
+    {
+        Log = log ?? new Log();
+        Random = new GameRandom(seed);
+        Time = new WorldTime();
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+        Cameras = new CameraSystem(this);
+    }
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public WorldTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public CameraSystem Cameras { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Objects in the scene (templates excluded), alive or waiting for their destroy to apply.</summary>
+    public int ObjectCount => _objects.Count - _objectHoles;
+
+    /// <summary>Registers a service (input, vibrator, analytics sinks, settings store) for components to find.</summary>
+    public void SetService<T>(T service)
+        where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>()
+        where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame that is <paramref name="realDeltaSeconds"/> long.</summary>
+    public void RunFrame(double realDeltaSeconds, Action? render = null)
+    {
+        ApplyPendingSceneLoad();
+        Time.Advance(realDeltaSeconds);
+        RunPendingStarts();
+        RunPhysicsSteps();
+        RunHook(_frameUpdaters, HookKind.EveryFrame);
+        Routines.Update();
+        Tweens.Update();
+        Cameras.Resolve();
+        render?.Invoke();
+        Routines.RunEndOfFrame();
+        ApplyDestroys();
+        CompactObjects();
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> on active objects, in creation order.</summary>
+    public List<T> FindAll<T>()
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (var obj in _objects)
+        {
+            if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            obj.GetComponents(results);
+        }
+
+        return results;
+    }
+
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj != null && !obj.IsDestroyed && obj.ActiveInHierarchy)
+            {
+                var c = obj.GetComponent<T>();
+                if (c != null)
+                {
+                    return c;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first active object with this name, for tests and tools.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj != null && !obj.IsDestroyed && obj.ActiveInHierarchy && obj.Name == name)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Visits every live object in creation order (for renderers and tools).</summary>
+    public void ForEachObject(Action<SceneObject> visit)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj != null && !obj.IsDestroyed)
+            {
+                visit(obj);
+            }
+        }
+    }
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!obj.IsTemplate)
+        {
+            _roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    private void Register(SceneObject obj)
+    {
+        obj.RegistryIndex = _objects.Count;
+        _objects.Add(obj);
+    }
+
+    private void Unregister(SceneObject obj)
+    {
+        if (obj.RegistryIndex >= 0 && obj.RegistryIndex < _objects.Count && _objects[obj.RegistryIndex] == obj)
+        {
+            _objects[obj.RegistryIndex] = null;
+            _objectHoles++;
+        }
+
+        obj.RegistryIndex = -1;
+    }
+
+    private void CompactObjects()
+    {
+        if (_objectHoles < 256 || _objectHoles * 4 < _objects.Count)
+        {
+            return;
+        }
+
+        var w = 0;
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj != null)
+            {
+                obj.RegistryIndex = w;
+                _objects[w++] = obj;
+            }
+        }
+
+        _objects.RemoveRange(w, _objects.Count - w);
+        _objectHoles = 0;
+    }
+
+    private void RunPhysicsSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        while (Time.PhysicsAccumulator + WorldTime.Epsilon >= step)
+        {
+            Time.PhysicsAccumulator -= step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunHook(_physicsUpdaters, HookKind.EveryPhysicsStep);
+                Physics.Step(step);
+                Physics.DispatchEvents();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace SweepTown.Engine.Storage;
+
+internal enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}

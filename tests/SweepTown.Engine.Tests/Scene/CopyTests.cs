@@ -1,0 +1,90 @@
+using SweepTown.Engine.Hosting;
+using SweepTown.Engine.Scene;
+
+namespace SweepTown.Engine.Tests.Scene;
+
+public class CopyTests
+{
+    [Fact]
+    public void Copy_RepointsReferencesInsideTheHierarchy_KeepsOutsideOnes_AndGivesOwnLists()
+    {
+        var host = new HeadlessHost();
+        var world = host.World;
+        var outside = world.CreateObject("outside");
+        var template = world.CreateTemplate("piece");
+        var child = world.CreateObject("child", template.Node);
+        var childPart = child.AddComponent<Part>();
+        var linker = template.AddComponent<Linker>();
+        linker.childNode = child.Node;
+        linker.childPart = childPart;
+        linker.outside = outside;
+        linker.parts = new List<Part> { childPart };
+        linker.nodes = new[] { child.Node, outside.Node };
+        linker.callbacks = new Callbacks { target = childPart, method = "Ping" };
+        linker.Count = 7;
+        linker.SetHidden(42);
+
+        var copy = world.Spawn(template).GetComponent<Linker>()!;
+        var copiedChild = copy.Node.GetChild(0);
+
+        Assert.NotSame(child.Node, copiedChild);
+        Assert.Same(copiedChild, copy.childNode);
+        Assert.Same(copiedChild.SceneObject.GetComponent<Part>(), copy.childPart);
+        Assert.Same(outside, copy.outside);
+        Assert.NotSame(linker.parts, copy.parts);
+        Assert.Same(copy.childPart, copy.parts![0]);
+        Assert.Same(copiedChild, copy.nodes![0]);
+        Assert.Same(outside.Node, copy.nodes[1]);
+        Assert.NotSame(linker.callbacks, copy.callbacks);
+        Assert.Same(copy.childPart, copy.callbacks!.target);
+        Assert.Equal("Ping", copy.callbacks.method);
+        Assert.Equal(7, copy.Count);
+        Assert.Equal(0, copy.Hidden);
+        Assert.False(copy.SceneObject.IsTemplate);
+    }
+
+    [Fact]
+    public void Spawn_AtPose_UnderAParent_SetsWorldPoseAndKeepsTheTemplateUntouched()
+    {
+        var world = new HeadlessHost().World;
+        var parent = world.CreateObject("parent");
+        parent.Node.Position = new System.Numerics.Vector3(10, 0, 0);
+        var template = world.CreateTemplate("t");
+        template.Node.LocalScale = new System.Numerics.Vector3(2, 2, 2);
+
+        var copy = world.Spawn(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity, parent.Node);
+
+        Assert.Same(parent.Node, copy.Node.Parent);
+        Assert.True(Rotations.Approximately(new System.Numerics.Vector3(1, 2, 3), copy.Node.Position));
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 2), copy.Node.LocalScale);
+        Assert.Empty(template.Node.Children);
+        Assert.Same(copy, world.FindObject("t"));
+    }
+
+    internal sealed class Part : Component
+    {
+    }
+
+    internal sealed class Callbacks : IDeepCopied
+    {
+        public Component? target;
+        public string method = "";
+    }
+
+    internal sealed class Linker : Component
+    {
+        public Node? childNode;
+        public Part? childPart;
+        public SceneObject? outside;
+        public List<Part>? parts;
+        public Node[]? nodes;
+        public Callbacks? callbacks;
+        private int _hidden;
+
+        public int Count { get; set; }
+
+        public int Hidden => _hidden;
+
+        public void SetHidden(int value) => _hidden = value;
+    }
+}
