@@ -100,8 +100,10 @@ public sealed partial class World
             DestroyTree(children[i].SceneObject);
         }
 
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed)
             {
                 continue;

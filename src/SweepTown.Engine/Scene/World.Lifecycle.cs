@@ -155,9 +155,11 @@ public sealed partial class World
 
     private void DeactivateTree(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        // A hook may add or remove components of this object; walk by index so that cannot break the loop.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            DeactivateComponent(c);
+            DeactivateComponent(components[i]);
         }
 
         var children = obj.Node.Children;

@@ -208,6 +208,24 @@ public class LifecycleTests
         Assert.True(host.Log.Contains(LogLevel.Error, "no scene with build index 7"));
     }
 
+    [Fact]
+    public void HooksThatAddComponentsWhileDeactivatingOrDestroying_DoNotBreakTheWalk()
+    {
+        var host = new HeadlessHost().Build(w => w.CreateObject("grower").AddComponent<Grower>());
+        var grower = host.World.FindObject("grower")!;
+        grower.SetActive(false);
+        grower.SetActive(true);
+        host.World.Destroy(grower);
+        host.Step();
+        Assert.True(grower.IsDestroyed);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    private sealed class Grower : Component
+    {
+        protected internal override void OnDeactivated() => SceneObject.AddComponent<Recorder>();
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void EveryFrame() => throw new InvalidOperationException("boom");
