@@ -1,0 +1,46 @@
+using SweepTown.Content.Preview;
+using SweepTown.Desktop.Hosting;
+using SweepTown.Desktop.Options;
+using SweepTown.Engine.Scene;
+using SweepTown.Engine.Storage;
+
+namespace SweepTown.Desktop;
+
+internal static class Program
+{
+    /// <summary>The scenes the shell loads, by build index. The game's catalog takes the preview's place here.</summary>
+    private static IReadOnlyDictionary<int, Action<World>> Scenes => PreviewScenes.Catalog;
+
+    private static int Main(string[] args)
+    {
+        var parsed = OptionParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"SweepTown: {parsed.Error}");
+            Console.Error.WriteLine(OptionParser.Usage);
+            return Launcher.UsageExitCode;
+        }
+
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : UserDataFolder.Resolve("SweepTown");
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var which = options.DataDir != null ? $"the data folder '{options.DataDir}'" : "the user's data folder";
+            Console.Error.WriteLine($"SweepTown: cannot use {which} ({e.Message}); nothing was started.");
+            return options.DataDir != null ? Launcher.UsageExitCode : Launcher.CrashExitCode;
+        }
+
+        return Launcher.Run(options, dataDir, Scenes);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using SweepTown.Engine.Effects;
+using SweepTown.Engine.Rendering;
+using SweepTown.Engine.Scene;
+using SweepTown.Engine.UI;
+
+namespace SweepTown.Desktop.Rendering;
+
+/// <summary>
+/// Walks the world once a frame and sorts what is visible into instance lists: opaque meshes by mesh slot,
+/// translucent ones (drawn last, far to near) and blob shadows under the casters; it also gathers the
+/// particle effects, trails, world sprites and text labels outside any canvas that have something to show.
+/// </summary>
+internal sealed class MeshCollector
+{
+    /// <summary>A shadow fades out as its caster rises this high above the ground.</summary>
+    public const float ShadowFadeHeight = 6f;
+
+    public const float ShadowOpacity = 0.45f;
+
+    private readonly InstanceList[] _opaque = new InstanceList[MeshSlots.Count];
+    private readonly List<Translucent> _translucent = new();
+    private readonly List<ParticleEffect> _particles = new();
+    private readonly List<TrailEffect> _trails = new();
+    private readonly List<WorldSprite> _sprites = new();
+    private readonly List<TextLabel> _labels = new();
+    private readonly Action<SceneObject> _visit;
+    private readonly NodeMatrixCache _matrices;
+    private Frustum _frustum;
+    private Vector3 _eye;
+    private int _frames;
+
+    public MeshCollector(NodeMatrixCache matrices)
+    {
+        _matrices = matrices;
+        for (var i = 0; i < _opaque.Length; i++)
+        {
+            _opaque[i] = new InstanceList();
+        }
+
+        _visit = Visit;
+    }
+
+    /// <summary>Height of the ground the blob shadows lie on.</summary>
+    public float GroundHeight { get; set; }
+
+    public InstanceList Shadows { get; } = new();
+
+    public IReadOnlyList<Translucent> TranslucentInstances => _translucent;
+
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
+
+    public IReadOnlyList<TrailEffect> Trails => _trails;
+
+    public IReadOnlyList<WorldSprite> WorldSprites => _sprites;
+
+    /// <summary>Labels outside any canvas; canvas labels are drawn with their canvas.</summary>
+    public IReadOnlyList<TextLabel> WorldLabels => _labels;
+
+    public int Visible { get; private set; }
+
+    public int Culled { get; private set; }
+
+    public InstanceList Opaque(int slot) => _opaque[slot];
+
+    public void Collect(World world, in Frustum frustum, Vector3 eye)
+    {
+        foreach (var list in _opaque)
+        {
+            list.Clear();
+        }
+
+        Shadows.Clear();
+        _translucent.Clear();
+        _particles.Clear();
+        _trails.Clear();
+        _sprites.Clear();
+        _labels.Clear();
+        Visible = 0;
+        Culled = 0;
+        _frustum = frustum;
+        _eye = eye;
+        _matrices.BeginFrame();
+        world.ForEachObject(_visit);
+        if (_translucent.Count > 1)
+        {
+            _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        }
+
+        if (++_frames % 120 == 0)
+        {
+            _matrices.DropDestroyed();
+        }
+    }
+
+    private void Visit(SceneObject obj)
+    {
+        var components = obj.Components;
+        var checkedActive = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var wanted = component switch
+            {
+                MeshRenderer renderer => renderer.Visible,
+                ParticleEffect effect => effect.ParticleCount > 0,
+                TrailEffect trail => trail.PointCount > 1,
+                WorldSprite => true,
+                TextLabel label => label.Text.Length > 0 && obj.GetComponentInParent<Canvas>() == null,
+                _ => false,
+            };
+            if (!wanted)
+            {
+                continue;
+            }
+
+            if (!checkedActive)
+            {
+                if (!obj.ActiveInHierarchy)
+                {
+                    return;
+                }
+
+                checkedActive = true;
+            }
+
+            switch (component)
+            {
+                case MeshRenderer renderer:
+                    Add(renderer);
+                    break;
+                case ParticleEffect effect:
+                    _particles.Add(effect);
+                    break;
+                case TrailEffect trail:
+                    _trails.Add(trail);
+                    break;
+                case WorldSprite sprite:
+                    _sprites.Add(sprite);
+                    break;
+                case TextLabel label:
+                    _labels.Add(label);
+                    break;
+            }
+        }
+    }
+
+    private void Add(MeshRenderer renderer)
+    {
+        var model = Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset)
+            * _matrices.WorldMatrix(renderer.Node);
+        var (centre, radius) = GlSpace.Bounds(model);
+        if (renderer.CastsShadow)
+        {
+            AddShadow(model, centre);
+        }
+
+        if (!_frustum.Intersects(centre, radius))
+        {
+            Culled++;
+            return;
+        }
+
+        Visible++;
+        var slot = MeshSlots.For(renderer.Shape, model);
+        var instance = GlSpace.ToInstance(model, renderer.Color);
+        if (renderer.Color.A == 255)
+        {
+            _opaque[slot].Add(instance);
+        }
+        else
+        {
+            _translucent.Add(new Translucent(slot, instance, Vector3.DistanceSquared(centre, _eye)));
+        }
+    }
+
+    private void AddShadow(in Matrix4x4 model, Vector3 centre)
+    {
+        // Half extents of the caster's world box along x, y and z.
+        var hx = 0.5f * (MathF.Abs(model.M11) + MathF.Abs(model.M21) + MathF.Abs(model.M31));
+        var hy = 0.5f * (MathF.Abs(model.M12) + MathF.Abs(model.M22) + MathF.Abs(model.M32));
+        var hz = 0.5f * (MathF.Abs(model.M13) + MathF.Abs(model.M23) + MathF.Abs(model.M33));
+        var height = centre.Y - hy - GroundHeight;
+        if (height < -hy || height > ShadowFadeHeight)
+        {
+            return;
+        }
+
+        var size = 1.3f * (hx + hz);
+        var where = new Vector3(centre.X, GroundHeight + 0.02f, centre.Z);
+        if (!_frustum.Intersects(where, size))
+        {
+            return;
+        }
+
+        var fade = 1f - Math.Clamp(height, 0f, ShadowFadeHeight) / ShadowFadeHeight;
+        var disc = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(where);
+        var opacity = (byte)MathF.Round(255f * ShadowOpacity * fade);
+        Shadows.Add(GlSpace.ToInstance(disc, new Rgba(0, 0, 0, opacity)));
+    }
+
+    internal readonly record struct Translucent(int Slot, Matrix4x4 Instance, float Distance);
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using SweepTown.Desktop.Ui;
+using SweepTown.Engine.Scene;
+
+namespace SweepTown.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's meshes, blob shadows and effects from one camera: opaque instances grouped by mesh (one
+/// draw call each), then without writing depth the shadows, trails, particles and translucent instances far
+/// to near.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // Light from above, a little behind and to the right of a camera looking along +z.
+    private static readonly Vector3 LightTowards = Vector3.Normalize(new Vector3(0.35f, 1f, -0.45f));
+
+    private readonly GpuMeshes _meshes = new();
+    private readonly InstancedMaterial _lit;
+    private readonly InstancedMaterial _shadow;
+    private readonly InstancedMaterial _particle;
+    private readonly EffectsPass _effects = new();
+    private readonly NodeMatrixCache _matrices = new();
+    private readonly MeshCollector _collector;
+    private readonly WorldUi _worldUi;
+
+    public SceneRenderer(WorldUi worldUi)
+    {
+        _worldUi = worldUi;
+        Rlgl.SetClipPlanes(RenderCamera.Near, RenderCamera.Far);
+        _lit = new InstancedMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _shadow = new InstancedMaterial(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        _particle = new InstancedMaterial(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
+        _lit.Set("lightDirection", GlSpace.ToGl(LightTowards));
+        _lit.Set("lightColor", new Vector3(0.62f));
+        _lit.Set("skyAmbient", new Vector3(0.52f, 0.55f, 0.6f));
+        _lit.Set("groundAmbient", new Vector3(0.34f, 0.32f, 0.3f));
+        _collector = new MeshCollector(_matrices);
+    }
+
+    public static Color ClearColor => new(142, 202, 236, 255);
+
+    public int DrawCalls { get; private set; }
+
+    public int Visible => _collector.Visible;
+
+    public int Culled => _collector.Culled;
+
+    public int Particles => _effects.Particles;
+
+    public void Draw(World world, in RenderCamera camera, int width, int height)
+    {
+        var aspect = height > 0 ? (float)width / height : 1f;
+        _collector.Collect(world, camera.Frustum(aspect), camera.Position);
+        DrawCalls = 0;
+
+        Raylib.BeginMode3D(new Camera3D(
+            GlSpace.ToGl(camera.Position),
+            GlSpace.ToGl(camera.Position + camera.Forward),
+            GlSpace.ToGl(camera.Up),
+            camera.FieldOfView,
+            CameraProjection.Perspective));
+
+        for (var slot = 0; slot < MeshSlots.Count; slot++)
+        {
+            var list = _collector.Opaque(slot);
+            if (list.Count > 0)
+            {
+                _lit.Draw(_meshes[slot], list);
+                DrawCalls++;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        if (_collector.Shadows.Count > 0)
+        {
+            _shadow.Draw(_meshes[MeshSlots.Plane], _collector.Shadows);
+            DrawCalls++;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        if (_collector.Trails.Count > 0)
+        {
+            EffectsPass.DrawTrails(_collector.Trails, camera);
+            Rlgl.DrawRenderBatchActive();
+            DrawCalls++;
+        }
+
+        if (_collector.ParticleEffects.Count > 0)
+        {
+            _effects.DrawParticles(_collector.ParticleEffects, camera, _particle, _meshes[MeshSlots.Plane]);
+            DrawCalls++;
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        var translucent = _collector.TranslucentInstances;
+        for (var i = 0; i < translucent.Count; i++)
+        {
+            _lit.Draw(_meshes[translucent[i].Slot], translucent[i].Instance);
+            DrawCalls++;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        _worldUi.Draw(world, _collector.WorldSprites, _collector.WorldLabels);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _shadow.Dispose();
+        _particle.Dispose();
+        _meshes.Dispose();
+    }
+}
