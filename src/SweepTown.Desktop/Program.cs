@@ -1,4 +1,4 @@
-using SweepTown.Content.Preview;
+using SweepTown.Content;
 using SweepTown.Desktop.Hosting;
 using SweepTown.Desktop.Options;
 using SweepTown.Engine.Scene;
@@ -8,8 +8,8 @@ namespace SweepTown.Desktop;
 
 internal static class Program
 {
-    /// <summary>The scenes the shell loads, by build index. The game's catalog takes the preview's place here.</summary>
-    private static IReadOnlyDictionary<int, Action<World>> Scenes => PreviewScenes.Catalog;
+    /// <summary>The scenes the shell loads, by build index. Build index 0 is the boot scene, 1 the game.</summary>
+    private static IReadOnlyDictionary<int, Action<World>> Scenes => SweepTown.Content.Scenes.All;
 
     private static int Main(string[] args)
     {

@@ -1,0 +1,35 @@
+using System.Numerics;
+using SweepTown.Content.Building;
+using SweepTown.Content.Characters;
+using SweepTown.Engine.Scene;
+using SweepTown.Game.Core;
+using SweepTown.Game.Tutorial;
+
+namespace SweepTown.Content.Town;
+
+/// <summary>The game scene (build index 1): the singletons, the start area, the truck, the character and the HUD.</summary>
+public static class GameScene
+{
+    public static void Build(World world)
+    {
+        Layers.Configure(world);
+
+        // The game manager comes first: on creation it binds the save store that later objects load from.
+        var managerObject = world.CreateObject("Game Manager");
+        var manager = managerObject.AddComponent<GameManager>();
+        Tuning.Apply(manager);
+        Feedback.Apply(world, manager);
+
+        var gameController = managerObject.AddComponent<GameController>();
+        gameController.garbagePrtefab = GarbageBag.TruckBagTemplate(world);
+
+        var tutorial = world.CreateObject("Tutorial").AddComponent<TutorialController>();
+        tutorial.activeTutorialIndex = 0;
+
+        var alert = Hud.Hud.Build(world);
+        Cameras.Build(world);
+        StartArea.Build(world, GarbagePieces.Template(world));
+        TruckStand.Build(world, new Vector3(5f, 0f, 1.5f));
+        Character.Build(world, StartArea.PlayerStart, alert);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Numerics;
+using SweepTown.Engine.Physics;
+using SweepTown.Engine.Routines;
+using SweepTown.Engine.Scene;
+using SweepTown.Engine.UI;
+using SweepTown.Game.Analytics;
+using SweepTown.Game.Core;
+using SweepTown.Game.Player;
+
+namespace SweepTown.Game.Economy;
+
+/// <summary>
+/// A priced site the player pays off in portions. Paying in, the price sign and the finishing into the built
+/// object are here; the camera visit to a finished site lands with the camera control.
+/// </summary>
+public sealed class Construction : Component
+{
+    public bool unlocked;
+    public SceneObject? builtObject;
+    public SceneObject[] unhideObjectsListAfterBuilt = Array.Empty<SceneObject>();
+    public bool esUbania;
+    public int ubanIndex;
+    public Node? priceBox;
+    public TextLabel? itemsNeedsTxt;
+    public Node? itemReceivePoint;
+    public int constructionPrice;
+    public int constructionHaveItems;
+    public Node? unlockerCM;
+    private RoutineHandle? checkOnFinishCoroutine;
+
+    private string ProgressKey => (Node.Parent?.SceneObject.Name ?? "") + "constructionHaveItems";
+
+    public void ScaleUpPriceBox() => ScalePriceBox(1.2f);
+
+    public void ScaleDownPriceBox() => ScalePriceBox(1f);
+
+    public void CheckSaves() => constructionHaveItems = SaveSystemManager.LoadField(ProgressKey, constructionHaveItems);
+
+    public void AddMoneyToConstruction(int value)
+    {
+        if (constructionHaveItems >= constructionPrice)
+        {
+            return;
+        }
+
+        var amount = Math.Min(value, constructionPrice - constructionHaveItems);
+        PlayerController.instance.UpdateMoneyCount(-amount);
+        for (var i = 0; i < Math.Min(amount, 5); i++)
+        {
+            FlyBundleIn();
+        }
+
+        constructionHaveItems += amount;
+        SaveSystemManager.SaveField(ProgressKey, constructionHaveItems);
+        UpdateItemsNeedsText();
+        StopRoutine(checkOnFinishCoroutine);
+        checkOnFinishCoroutine = StartRoutine(CheckOnFinishRoutine());
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        CheckSaves();
+        UpdateItemsNeedsText();
+        CheckOnFinishConstruction();
+        foreach (var obj in unhideObjectsListAfterBuilt)
+        {
+            unlocked = SaveSystemManager.LoadField(obj.Name + "unlocked", unlocked);
+            if (unlocked)
+            {
+                obj.SetActive(true);
+            }
+        }
+
+        if (unlocked)
+        {
+            Node.Parent?.SceneObject.SetActive(true);
+            builtObject?.SetActive(true);
+            SceneObject.SetActive(false);
+        }
+    }
+
+    private void ScalePriceBox(float scale)
+    {
+        if (priceBox == null)
+        {
+            return;
+        }
+
+        World.Tweens.Kill(priceBox);
+        World.Tweens.Scale(priceBox, new Vector3(scale), 0.25f);
+    }
+
+    private void UpdateItemsNeedsText()
+    {
+        if (itemsNeedsTxt == null)
+        {
+            return;
+        }
+
+        itemsNeedsTxt.Text = (constructionPrice - constructionHaveItems).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!World.Tweens.IsTweening(itemsNeedsTxt.Node))
+        {
+            World.Tweens.PunchScale(itemsNeedsTxt.Node, new Vector3(0.25f), 0.25f, 10, 1f);
+        }
+    }
+
+    private void FlyBundleIn()
+    {
+        var manager = GameManager.instance;
+        manager.hapticManager.PlayHaptic("Build Action");
+        var template = GameController.instance.moneyPrefab;
+        if (template == null || itemReceivePoint == null)
+        {
+            return;
+        }
+
+        var copy = World.Spawn(template, PlayerController.instance.Node.Position, Quaternion.Identity);
+        var parts = new List<Component>();
+        copy.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var part in parts)
+        {
+            if (part is Collider or RigidBody)
+            {
+                World.Destroy(part);
+            }
+        }
+
+        if (copy.GetComponent<MoneyItem>() is { } money)
+        {
+            money.pickedUp = true;
+        }
+
+        var p = manager.materialTransferJumpPower;
+        World.Tweens.Jump(copy.Node, itemReceivePoint.Position, World.Random.Range(p / 1.2f, p * 1.2f), manager.materialTransferJumpCount, manager.materialBoxTransferTime, false);
+        World.Destroy(copy, manager.materialBoxTransferTime + 0.1f);
+    }
+
+    private IEnumerator CheckOnFinishRoutine()
+    {
+        yield return Wait.RealSeconds(GameManager.instance.materialBoxTransferTime * 0.6f);
+        CheckOnFinishConstruction();
+    }
+
+    private void CheckOnFinishConstruction()
+    {
+        if (constructionHaveItems < constructionPrice)
+        {
+            return;
+        }
+
+        builtObject?.SetActive(true);
+        unlocked = true;
+        SceneObject.SetActive(false);
+        foreach (var obj in unhideObjectsListAfterBuilt)
+        {
+            obj.SetActive(true);
+            SaveSystemManager.SaveField(obj.Name + "unlocked", true);
+        }
+
+        MovePlayerOutOfTheBuilding();
+        if (esUbania)
+        {
+            GameController.instance.levelIndex = ubanIndex;
+            SaveSystemManager.SaveField("levelIndex", ubanIndex);
+
+            // The facade comes from the boot scene; a game scene started on its own has none, and finishing a
+            // district must not fail for that.
+            BrivelEventsManager.instance?.CallProgressionEvent();
+        }
+    }
+
+    private void MovePlayerOutOfTheBuilding()
+    {
+        if (builtObject == null || builtObject.Node.ChildCount == 0)
+        {
+            return;
+        }
+
+        var first = builtObject.Node.GetChild(0);
+        var c = first.Position;
+        var r = first.Right;
+        var player = PlayerController.instance.Node;
+        if (Vector3.Distance(c, player.Position) < 5f)
+        {
+            player.Position = new Vector3(c.X - 3f * r.X, player.Position.Y, c.Z - 3f * r.Z);
+        }
+    }
+}

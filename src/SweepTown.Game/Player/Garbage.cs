@@ -1,0 +1,70 @@
+using System.Numerics;
+using SweepTown.Engine.Physics;
+using SweepTown.Engine.Scene;
+using SweepTown.Engine.Tweening;
+using SweepTown.Game.Core;
+
+namespace SweepTown.Game.Player;
+
+/// <summary>
+/// A garbage piece: shows one of its looks at random and is worth that look's amount. Sucked up, it shrinks
+/// and flies into the vacuum, where it stays hidden as part of the carried load.
+/// </summary>
+public sealed class Garbage : Component
+{
+    private const float HideBelowScale = 0.55f;
+
+    public bool pickedUp;
+    public int garbageAmount;
+    public GameController.MaterialTypes materialType;
+    public GarbageItem[] garbageItems = Array.Empty<GarbageItem>();
+
+    public void GoToPlayer()
+    {
+        var gameManager = GameManager.instance;
+        pickedUp = true;
+        gameManager.hapticManager.PlayHaptic("Garbage Pickup");
+        gameManager.playerGarbageAmount += garbageAmount;
+        World.Destroy(GetComponent<RigidBody>());
+
+        var tweens = World.Tweens;
+        tweens.Scale(Node, Node.LocalScale / 3f, gameManager.garbageScaleTime)
+            .OnComplete(() => Node.LocalScale = Vector3.Zero);
+
+        var vacuum = PlayerController.instance.vacuum;
+        Node.SetParent(vacuum.Node, keepWorldPose: true);
+        tweens.LocalMove(Node, Vector3.Zero, gameManager.garbageShewovisTime)
+            .SetEase(Ease.InQuad)
+            .OnComplete(() => GameManager.instance.vfxManager.SpawnVfx("BarrelSuckEnd", vacuum.Node.Position));
+
+        UIController.instance.inGamePanel.UpdateMaterialCountTxt(gameManager.playerGarbageAmount, false, GameController.MaterialTypes.Garbage);
+    }
+
+    protected override void OnActivated()
+    {
+        if (garbageItems.Length > 0)
+        {
+            garbageItems[World.Random.Range(0, garbageItems.Length)].SceneObject.SetActive(true);
+        }
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        foreach (var item in garbageItems)
+        {
+            if (item.SceneObject.ActiveInHierarchy)
+            {
+                garbageAmount = item.garbageAmount;
+            }
+        }
+    }
+
+    protected override void EveryFrame()
+    {
+        if (pickedUp && Node.LocalScale.X < HideBelowScale)
+        {
+            pickedUp = false;
+            SceneObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using SweepTown.Game.Core;
+using SweepTown.Game.Player;
+using SweepTown.Game.Tests.Support;
+
+namespace SweepTown.Game.Tests.Player;
+
+[Collection(GameCollection.Name)]
+public sealed class VacuumPlayTests
+{
+    [Fact]
+    public void Walking_through_a_heap_fills_the_bag_to_the_capacity_and_then_alerts()
+    {
+        using var game = GameHost.GameScene();
+        game.Host.RunFor(5);
+        var player = PlayerController.instance;
+        var vacuum = player.vacuum.GetComponent<VacuumController>()!;
+        var counter = UIController.instance.inGamePanel.wood_MaterialHudBox;
+        var heap = game.World.FindObject("Garbage Place Park")!.Node.Position;
+
+        var texts = new HashSet<string>();
+        var alerted = false;
+        var lastLoad = 0;
+        for (var pass = 0; pass < 6 && !alerted; pass++)
+        {
+            var side = pass % 2 == 0 ? 1.2f : -1.2f;
+            Steering.WalkTo(game.Host, game.Axes, () => player.Node.Position, heap + new Vector3(side, 0f, -1.5f), maxSeconds: 6);
+            Steering.WalkTo(game.Host, game.Axes, () => player.Node.Position, heap + new Vector3(-side, 0f, 1.5f), maxSeconds: 6);
+            var load = GameManager.instance.playerGarbageAmount;
+            if (load != lastLoad)
+            {
+                texts.Add(counter.countTxt.Text);
+                lastLoad = load;
+            }
+
+            alerted = vacuum.alertBox!.ActiveSelf;
+        }
+
+        var carried = GameManager.instance.playerGarbageAmount;
+        Assert.True(alerted, $"the alert shows once the bag is full (load {carried})");
+        Assert.InRange(carried, 50, 52);
+        Assert.Contains($"{carried} / 50", texts);
+        Assert.True(counter.SceneObject.ActiveSelf);
+        Assert.True(player.garbageBag!.mesh!.ActiveSelf);
+        // 1 + load / 50 after the last piece taken on entry; pieces worth 3 are taken while staying and do not grow it.
+        Assert.InRange(player.garbageBag.Node.LocalScale.X, 1.9f, 2.05f);
+
+        var carriedPieces = player.vacuum.Node.Children.Count(c => c.SceneObject.GetComponent<Garbage>() != null);
+        Assert.Equal(carried, player.vacuum.Node.Children.Sum(c => c.SceneObject.GetComponent<Garbage>()?.garbageAmount ?? 0));
+        Assert.True(carriedPieces >= 17);
+
+        game.Host.RunFor(1.1);
+        Assert.False(vacuum.alertBox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_garbage_place_spawns_60_to_79_pieces_a_twentieth_of_a_second_apart_and_they_settle()
+    {
+        using var game = GameHost.GameScene();
+        var places = game.World.FindAll<GarbagePlace>();
+        game.Host.Step();
+        var counts = new List<int>();
+        while (game.Host.Time < 1.0)
+        {
+            game.Host.Step();
+        }
+
+        counts.AddRange(places.Select(Pieces));
+        game.Host.RunFor(9);
+
+        Assert.Equal(3, places.Count);
+        Assert.All(counts, c => Assert.InRange(c, 19, 22));
+        Assert.All(places, p => Assert.InRange(p.randomNumber, 60, 79));
+        Assert.All(places, p => Assert.Equal(p.randomNumber, Pieces(p)));
+        Assert.Equal(1, game.World.Physics.ActiveBodyCount); // only the character is awake
+        foreach (var piece in game.World.FindAll<Garbage>())
+        {
+            Assert.InRange(piece.Node.Position.Y, -0.05f, 1.5f);
+            Assert.InRange(piece.garbageAmount, 1, 3);
+        }
+    }
+
+    private static int Pieces(GarbagePlace place) => place.Node.Children.Count(c => c.SceneObject.GetComponent<Garbage>() != null);
+}
