@@ -37,6 +37,9 @@ public sealed class SceneObject
 
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>Listed to get its hooks when the scene load (or copy) in progress ends.</summary>
+    internal bool WaitsForLoad { get; set; }
+
     internal int RegistryIndex { get; set; } = -1;
 
     public IReadOnlyList<Component> Components => _components;

@@ -51,6 +51,7 @@ public sealed partial class World
         _loading.Clear();
         foreach (var obj in loaded)
         {
+            obj.WaitsForLoad = false;
             if (obj.IsLive)
             {
                 ActivateComponents(obj);

@@ -27,6 +27,7 @@ public sealed partial class World
             Register(obj);
             if (IsLoading)
             {
+                obj.WaitsForLoad = true;
                 _loading.Add(obj);
             }
         }
@@ -59,6 +60,7 @@ public sealed partial class World
             _loading.Clear();
             foreach (var obj in loaded)
             {
+                obj.WaitsForLoad = false;
                 if (obj.IsLive)
                 {
                     ActivateComponents(obj);
@@ -70,7 +72,16 @@ public sealed partial class World
     internal void OnComponentAdded(Component component)
     {
         var obj = component.SceneObject;
-        if (!IsLoading && obj.IsLive)
+        if (IsLoading)
+        {
+            // An object made before this load still gets its new component's hooks when the load ends.
+            if (!obj.IsTemplate && !obj.WaitsForLoad)
+            {
+                obj.WaitsForLoad = true;
+                _loading.Add(obj);
+            }
+        }
+        else if (obj.IsLive)
         {
             ActivateComponent(component);
         }

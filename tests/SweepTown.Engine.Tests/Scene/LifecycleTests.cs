@@ -221,6 +221,23 @@ public class LifecycleTests
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void ComponentAddedDuringALaterBuild_ToAnExistingObject_GetsItsHooksWhenThatBuildEnds()
+    {
+        var journal = new Journal();
+        var host = new HeadlessHost().Build(w => w.CreateObject("old"));
+        host.World.BuildScene(w =>
+        {
+            var r = w.FindObject("old")!.AddComponent<Recorder>();
+            r.Journal = journal;
+            r.Label = "late";
+            Assert.Empty(journal);
+        });
+        Assert.Equal(new[] { "late:Created", "late:Activated" }, journal);
+        host.Step();
+        Assert.Contains("late:Start", journal);
+    }
+
     private sealed class Grower : Component
     {
         protected internal override void OnDeactivated() => SceneObject.AddComponent<Recorder>();

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace SweepTown.Engine.Physics;
+
+/// <summary>
+/// Collide-and-slide for character controllers, on Jitter's capsule sweep and distance tests: push out of
+/// anything that moved into (or up to) the capsule, then up to four times sweep along what is left of the move,
+/// stop a skin width short of the first hit and drop the part of the move that points into it; finally push
+/// out once more and, should that fail, stay where the move began.
+/// </summary>
+internal sealed class CharacterMover
+{
+    private const int MaxSlides = 4;
+    private const int MaxPushes = 4;
+
+    private readonly PhysicsWorld _physics;
+    private readonly List<IDynamicTreeProxy> _hits = new();
+    private readonly DynamicTree.SweepCastFilterPre _obstacleFilter;
+    private CharacterController _character = null!;
+    private PhysicsBody _body = null!;
+    private SupportPrimitives.Capsule _capsule;
+    private JQuaternion _orientation;
+    private float _radius;
+    private float _halfLength;
+    private float _minGroundY;
+    private Vector3 _velocity;
+    private bool _grounded;
+
+    public CharacterMover(PhysicsWorld physics)
+    {
+        _physics = physics;
+        _obstacleFilter = IsObstacle;
+    }
+
+    public void Move(CharacterController character, PhysicsBody body, Vector3 displacement)
+    {
+        var node = character.Node;
+        var rotation = node.Rotation;
+        var scale = node.LossyScale;
+        (_radius, _halfLength) = CapsuleSize.Scaled(character.Radius, character.Height, scale);
+        _capsule = SupportPrimitives.CreateCapsule(_radius, _halfLength);
+        _orientation = rotation;
+        _character = character;
+        _body = body;
+        _grounded = false;
+        _minGroundY = MathF.Cos(Math.Clamp(character.SlopeLimit, 0f, 90f) * MathF.PI / 180f);
+        _velocity = displacement / _physics.FixedDeltaTime;
+        var skin = MathF.Max(character.SkinWidth, 1e-4f);
+
+        var start = node.Position + Vector3.Transform(character.Center * scale, rotation);
+        var center = start;
+        PushOut(ref center, skin);
+        var clear = center;
+        Slide(ref center, displacement, skin);
+        if (!PushOut(ref center, skin))
+        {
+            center = clear;
+        }
+
+        if (!_grounded && Sweep(center, new Vector3(0f, -2f * skin, 0f), out _, out var normal, out _))
+        {
+            _grounded = -normal.Y >= _minGroundY;
+        }
+
+        character.IsGrounded = _grounded;
+        node.Position += center - start;
+    }
+
+    private void Slide(ref Vector3 center, Vector3 remaining, float skin)
+    {
+        for (var i = 0; i < MaxSlides; i++)
+        {
+            var length = remaining.Length();
+            if (length < 1e-6f)
+            {
+                return;
+            }
+
+            // The sweep reaches a skin further than the move, so a stop just short of the end is still seen.
+            var direction = remaining / length;
+            if (!Sweep(center, direction * (length + skin), out var lambda, out var normal, out var hit))
+            {
+                center += remaining;
+                return;
+            }
+
+            if (normal == Vector3.Zero)
+            {
+                // Started inside something the first push could not clear; leave it to the final push.
+                PushOut(ref center, skin);
+                continue;
+            }
+
+            // Stopping a skin short measured along the normal, not along the move.
+            var approach = MathF.Max(Vector3.Dot(direction, normal), 0.1f);
+            var travel = Math.Clamp(lambda * (length + skin) - skin / approach, 0f, length);
+            center += direction * travel;
+            remaining -= direction * travel;
+            var away = -normal;
+            Touch(hit, away);
+            if (remaining.Y >= 0f && away.Y > 0f && away.Y < _minGroundY)
+            {
+                // Too steep to climb: it stops the move like a wall.
+                away = new Vector3(away.X, 0f, away.Z);
+                away = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
+            }
+
+            var into = Vector3.Dot(remaining, away);
+            if (into < 0f)
+            {
+                remaining -= into * away;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Pushes the capsule out of every solid collider it overlaps or comes within a skin width of, so sweeps start
+    /// clear of them and a slanted stop still ends a skin away; false if it is still inside one.
+    /// </summary>
+    private bool PushOut(ref Vector3 center, float gap)
+    {
+        for (var i = 0; i <= MaxPushes; i++)
+        {
+            var pushed = false;
+            var inside = false;
+            Gather(center, gap);
+            foreach (var proxy in _hits)
+            {
+                var shape = (ColliderShape)proxy;
+                var other = shape.RigidBody;
+                if (!NarrowPhase.Collision(_capsule, shape, _orientation, other.Orientation, center, other.Position,
+                        out _, out _, out var normal, out var depth) || depth <= -gap)
+                {
+                    continue;
+                }
+
+                inside |= depth > 0f;
+                if (i < MaxPushes)
+                {
+                    Vector3 away = -normal;
+                    center += away * (depth + gap);
+                    Touch(shape, away);
+                    pushed = true;
+                }
+            }
+
+            if (!pushed)
+            {
+                _hits.Clear();
+                return !inside;
+            }
+        }
+
+        _hits.Clear();
+        return true;
+    }
+
+    private void Gather(Vector3 center, float margin)
+    {
+        _hits.Clear();
+        var reach = new Vector3(_radius + _halfLength + margin);
+        var bounds = new JBoundingBox(center - reach, center + reach);
+        var sink = new ProxySink(_hits);
+        _physics.Native.DynamicTree.Query(ref sink, in bounds);
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            if (!IsObstacle(_hits[i]))
+            {
+                _hits.RemoveAt(i);
+            }
+        }
+    }
+
+    private bool Sweep(Vector3 center, Vector3 motion, out float lambda, out Vector3 normal, out ColliderShape? hit)
+    {
+        var found = _physics.Native.DynamicTree.SweepCastCapsule(_radius, _halfLength, _orientation, center, motion, 1f,
+            _obstacleFilter, null, out var proxy, out _, out _, out var jitterNormal, out lambda);
+        normal = jitterNormal;
+        hit = proxy as ColliderShape;
+        return found && hit != null;
+    }
+
+    private bool IsObstacle(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape
+        && !shape.IsTrigger
+        && shape.Owner.Body != _body
+        && _physics.LayersCollide(_character.SceneObject.Layer, shape.Owner.SceneObject.Layer);
+
+    private void Touch(ColliderShape? shape, Vector3 away)
+    {
+        if (shape == null)
+        {
+            return;
+        }
+
+        if (away.Y >= _minGroundY)
+        {
+            _grounded = true;
+        }
+
+        var other = shape.Owner;
+        if (other.Body is { IsDynamic: true, Owner: RigidBody })
+        {
+            Vector3 otherVelocity = other.Body.Native.Velocity;
+            _physics.CharacterTouched(_character, other, otherVelocity - _velocity);
+        }
+    }
+}

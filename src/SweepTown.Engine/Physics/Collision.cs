@@ -1,0 +1,29 @@
+using System.Numerics;
+using SweepTown.Engine.Scene;
+
+namespace SweepTown.Engine.Physics;
+
+/// <summary>What a collision-entered hook is told: the other collider, its object and body, and how fast they met.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider)
+        : this(collider, Vector3.Zero)
+    {
+    }
+
+    public Collision(Collider collider, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    public Collider Collider { get; }
+
+    public SceneObject SceneObject => Collider.SceneObject;
+
+    /// <summary>The other collider's rigid body, if it has one.</summary>
+    public RigidBody? RigidBody => Collider.AttachedRigidBody;
+
+    /// <summary>The other side's velocity relative to the receiver's when they began to touch.</summary>
+    public Vector3 RelativeVelocity { get; }
+}

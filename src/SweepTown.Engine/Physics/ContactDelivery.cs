@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using SweepTown.Engine.Scene;
+
+namespace SweepTown.Engine.Physics;
+
+/// <summary>
+/// Hands a contact event to the components of each collider's own object and of its body's object (once when
+/// they are the same object). Collision records are only made for components that override the hook.
+/// </summary>
+internal static class ContactDelivery
+{
+    private static readonly ConcurrentDictionary<Type, bool> CollisionListeners = new();
+
+    public static void Both(World world, Collider a, Collider b, ContactHook kind, Vector3 relativeVelocity = default)
+    {
+        // Bodies are read first: a hook on one side may reparent or strip the other before its turn.
+        var bodyA = a.Body?.Owner?.SceneObject;
+        var bodyB = b.Body?.Owner?.SceneObject;
+        Side(world, a, bodyA, b, kind, relativeVelocity);
+        Side(world, b, bodyB, a, kind, -relativeVelocity);
+    }
+
+    private static void Side(World world, Collider self, SceneObject? bodyObject, Collider other, ContactHook kind, Vector3 relativeVelocity)
+    {
+        Collision? collision = null;
+        ToObject(world, self.SceneObject, other, kind, relativeVelocity, ref collision);
+        if (bodyObject != null && bodyObject != self.SceneObject)
+        {
+            ToObject(world, bodyObject, other, kind, relativeVelocity, ref collision);
+        }
+    }
+
+    private static void ToObject(World world, SceneObject obj, Collider other, ContactHook kind, Vector3 relativeVelocity, ref Collision? collision)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (kind != ContactHook.CollisionEntered)
+            {
+                world.InvokeContactHook(component, kind, other);
+            }
+            else if (ListensForCollisions(component.GetType()))
+            {
+                collision ??= new Collision(other, relativeVelocity);
+                world.InvokeContactHook(component, kind, other, collision);
+            }
+        }
+    }
+
+    private static bool ListensForCollisions(Type type) => CollisionListeners.GetOrAdd(type, static t =>
+    {
+        var method = t.GetMethod(nameof(Component.OnCollisionEntered), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Collision)]);
+        return method != null && method.DeclaringType != typeof(Component);
+    });
+}

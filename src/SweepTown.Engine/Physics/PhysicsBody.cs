@@ -1,0 +1,81 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using SweepTown.Engine.Scene;
+using NativeBody = Jitter2.Dynamics.RigidBody;
+
+namespace SweepTown.Engine.Physics;
+
+/// <summary>
+/// One native Jitter body and the colliders that are its shapes. Its owner is a <see cref="RigidBody"/>, a
+/// <see cref="CharacterController"/>, or nobody: then it is the static holder of one lone collider.
+/// The native body sits at the owner node's pose shifted by the centre of mass.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(NativeBody native, SceneObject sceneObject, Component? owner)
+    {
+        Native = native;
+        SceneObject = sceneObject;
+        Owner = owner;
+    }
+
+    public NativeBody Native { get; }
+
+    public SceneObject SceneObject { get; }
+
+    public Node Node => SceneObject.Node;
+
+    public Component? Owner { get; }
+
+    public RigidBody? Rigid => Owner as RigidBody;
+
+    public List<Collider> Colliders { get; } = new(2);
+
+    public int Index { get; set; } = -1;
+
+    /// <summary>Pose key of the owner node when the native body was last placed from it or wrote back to it.</summary>
+    public long PoseKey { get; set; }
+
+    public Vector3 Scale { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the native body from the node, in the node's rotated, unscaled frame.</summary>
+    public Vector3 CenterOfMass { get; set; }
+
+    public bool MassDirty { get; set; }
+
+
+    /// <summary>Settings last given to the native body, so a step only touches what changed.</summary>
+    public float AppliedMass { get; set; } = -1f;
+
+    public bool AppliedKinematic { get; set; }
+
+    public bool AppliedGravity { get; set; } = true;
+
+    public float AppliedFriction { get; set; } = -1f;
+
+    public float AppliedRestitution { get; set; } = -1f;
+
+    public float AppliedDrag { get; set; } = -1f;
+
+    public float AppliedAngularDrag { get; set; } = -1f;
+
+    public bool IsDynamic => Native.MotionType == MotionType.Dynamic;
+
+    /// <summary>Moves the native body to where the node says it is.</summary>
+    public void PlaceAtNode()
+    {
+        var rotation = Node.Rotation;
+        Native.Orientation = rotation;
+        Native.Position = Node.Position + Vector3.Transform(CenterOfMass, rotation);
+    }
+
+    /// <summary>Writes the native body's pose back to the node (dynamic bodies, after a step).</summary>
+    public void WriteToNode()
+    {
+        Quaternion rotation = Native.Orientation;
+        Vector3 position = Native.Position;
+        Node.Position = position - Vector3.Transform(CenterOfMass, rotation);
+        Node.Rotation = rotation;
+        PoseKey = PoseKeys.Of(Node);
+    }
+}

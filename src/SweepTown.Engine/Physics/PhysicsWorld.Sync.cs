@@ -1,0 +1,233 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace SweepTown.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _rehome = new();
+
+    /// <summary>Brings every native body and shape up to date with its nodes and settings before Jitter steps.</summary>
+    private void SyncBodies()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            SyncBody(_bodies[i]);
+        }
+
+        if (_rehome.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var collider in _rehome)
+        {
+            if (collider.Registered)
+            {
+                Detach(collider);
+                Enqueue(collider);
+            }
+        }
+
+        _rehome.Clear();
+        Flush();
+    }
+
+    private void SyncBody(PhysicsBody body)
+    {
+        var node = body.Node;
+        var key = PoseKeys.Of(node);
+        var scaleChanged = false;
+        if (key != body.PoseKey)
+        {
+            body.PoseKey = key;
+            if (body.Owner == null && NearestBody(node) != null)
+            {
+                _rehome.Add(body.Colliders[0]);
+                return;
+            }
+
+            var scale = node.LossyScale;
+            scaleChanged = scale != body.Scale;
+            body.Scale = scale;
+            body.PlaceAtNode();
+        }
+
+        if (body.Rigid is { } rigid)
+        {
+            ApplyRigidSettings(body, rigid);
+        }
+
+        foreach (var collider in body.Colliders)
+        {
+            var refresh = scaleChanged;
+            if (collider.Node != node)
+            {
+                var relative = PoseKeys.Between(collider.Node, node);
+                if (relative != collider.RelativeKey)
+                {
+                    if (relative == PoseKeys.NotUnder || NearestBody(collider.Node) != body)
+                    {
+                        _rehome.Add(collider);
+                        continue;
+                    }
+
+                    collider.RelativeKey = relative;
+                    refresh = true;
+                }
+            }
+
+            if (refresh)
+            {
+                RefreshRelativePose(collider, body);
+            }
+
+            if (!collider.Attached)
+            {
+                continue;
+            }
+
+            var shape = collider.Shape!;
+            shape.Layer = collider.SceneObject.Layer;
+            if (refresh || collider.Center != collider.BuiltCenter || collider.SizeKey != collider.BuiltSize || collider.ActsAsTrigger != shape.IsTrigger)
+            {
+                BuildShape(collider, body);
+                RefreshProxy(shape);
+                body.MassDirty = true;
+            }
+        }
+
+        if (body.MassDirty)
+        {
+            body.MassDirty = false;
+            if (body.Rigid != null)
+            {
+                RebuildMass(body);
+            }
+        }
+    }
+
+    private void ApplyRigidSettings(PhysicsBody body, RigidBody rigid)
+    {
+        var native = body.Native;
+        if (body.AppliedKinematic != rigid.IsKinematic)
+        {
+            body.AppliedKinematic = rigid.IsKinematic;
+            var motion = rigid.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            native.MotionType = motion;
+            if (motion == MotionType.Kinematic)
+            {
+                // A kinematic body follows its node; a velocity left over would carry it away from it.
+                native.Velocity = JVector.Zero;
+                native.AngularVelocity = JVector.Zero;
+            }
+
+            native.SetActivationState(true);
+            body.MassDirty = true;
+        }
+
+        if (body.AppliedGravity != rigid.UseGravity)
+        {
+            body.AppliedGravity = rigid.UseGravity;
+            native.AffectedByGravity = rigid.UseGravity;
+        }
+
+        if (rigid.Drag != body.AppliedDrag || rigid.AngularDrag != body.AppliedAngularDrag)
+        {
+            var dt = _world.Time.FixedDeltaTime;
+            native.Damping = (Math.Clamp(rigid.Drag * dt, 0f, 1f), Math.Clamp(rigid.AngularDrag * dt, 0f, 1f));
+            body.AppliedDrag = rigid.Drag;
+            body.AppliedAngularDrag = rigid.AngularDrag;
+        }
+
+        if (body.AppliedFriction != rigid.Friction || body.AppliedRestitution != rigid.Restitution)
+        {
+            body.AppliedFriction = rigid.Friction;
+            body.AppliedRestitution = rigid.Restitution;
+            native.Friction = MathF.Max(0f, rigid.Friction);
+            native.Restitution = Math.Clamp(rigid.Restitution, 0f, 1f);
+        }
+
+        if (rigid.Mass != body.AppliedMass)
+        {
+            body.MassDirty = true;
+        }
+    }
+
+    /// <summary>Moves dynamic bodies' nodes to where Jitter put them, and once more on the step they fall asleep.</summary>
+    private void WriteBack()
+    {
+        foreach (var native in Native.RigidBodies.Active)
+        {
+            if (native.Tag is PhysicsBody { Owner: RigidBody } body && body.IsDynamic)
+            {
+                body.WriteToNode();
+            }
+        }
+
+        foreach (var body in _fellAsleep)
+        {
+            if (body.Index >= 0 && body.Owner is RigidBody && body.IsDynamic)
+            {
+                body.WriteToNode();
+            }
+        }
+
+        _fellAsleep.Clear();
+    }
+
+    private static void RefreshRelativePose(Collider collider, PhysicsBody body)
+    {
+        if (collider.Node == body.Node)
+        {
+            collider.BodyOffset = Vector3.Zero;
+            collider.BodyRotation = Quaternion.Identity;
+            collider.NodeScale = body.Scale;
+            return;
+        }
+
+        var inverse = Quaternion.Conjugate(body.Node.Rotation);
+        collider.BodyRotation = Quaternion.Normalize(inverse * collider.Node.Rotation);
+        collider.BodyOffset = Vector3.Transform(collider.Node.Position - body.Node.Position, inverse);
+        collider.NodeScale = collider.Node.LossyScale;
+    }
+
+    private void BuildShape(Collider collider, PhysicsBody body)
+    {
+        var shape = collider.Shape!;
+        collider.ApplySize(shape.Primitive, collider.NodeScale);
+        shape.Translation = collider.CenterInBody - body.CenterOfMass;
+        shape.Transformation = collider.BodyRotation == Quaternion.Identity
+            ? JMatrix.Identity
+            : JMatrix.CreateFromQuaternion(collider.BodyRotation);
+        shape.IsTrigger = collider.ActsAsTrigger;
+        shape.Layer = collider.SceneObject.Layer;
+        collider.BuiltCenter = collider.Center;
+        collider.BuiltSize = collider.SizeKey;
+        ListTrigger(collider, shape.IsTrigger);
+    }
+
+    private void ListTrigger(Collider collider, bool listed)
+    {
+        if (listed && collider.TriggerSlot < 0)
+        {
+            collider.TriggerSlot = _triggerColliders.Count;
+            _triggerColliders.Add(collider);
+        }
+        else if (!listed && collider.TriggerSlot >= 0)
+        {
+            var last = _triggerColliders[^1];
+            _triggerColliders[collider.TriggerSlot] = last;
+            last.TriggerSlot = collider.TriggerSlot;
+            _triggerColliders.RemoveAt(_triggerColliders.Count - 1);
+            collider.TriggerSlot = -1;
+        }
+    }
+
+    private void RefreshProxy(ColliderShape shape)
+    {
+        shape.UpdateWorldBoundingBox(0f);
+        Native.DynamicTree.Update(shape);
+    }
+}
