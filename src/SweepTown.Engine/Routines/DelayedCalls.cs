@@ -16,6 +16,7 @@ internal sealed class DelayedCalls
 
     private readonly World _world;
     private readonly List<Call> _calls = new();
+    private readonly List<Call> _due = new();
 
     public DelayedCalls(World world)
     {
@@ -27,28 +28,50 @@ internal sealed class DelayedCalls
     public void Add(Component owner, string methodName, float delaySeconds) =>
         _calls.Add(new Call(owner, methodName, _world.Time.GameTime + delaySeconds, _world.Time.FrameCount));
 
-    public void Cancel(Component owner) => _calls.RemoveAll(c => c.Owner == owner);
+    public void Cancel(Component owner)
+    {
+        for (var i = _calls.Count - 1; i >= 0; i--)
+        {
+            if (_calls[i].Owner == owner)
+            {
+                _calls.RemoveAt(i);
+            }
+        }
+    }
 
     public void Update()
     {
+        // Take the due calls out first: a called method may destroy objects and so cancel other calls.
         var time = _world.Time;
+        var w = 0;
         for (var i = 0; i < _calls.Count; i++)
         {
             var call = _calls[i];
             if (call.Owner.IsDestroyed)
             {
-                _calls.RemoveAt(i--);
                 continue;
             }
 
-            if (call.Frame >= time.FrameCount || time.GameTime + WorldTime.Epsilon < call.Due)
+            if (call.Frame < time.FrameCount && time.GameTime + WorldTime.Epsilon >= call.Due)
             {
-                continue;
+                _due.Add(call);
             }
-
-            _calls.RemoveAt(i--);
-            Invoke(call);
+            else
+            {
+                _calls[w++] = call;
+            }
         }
+
+        _calls.RemoveRange(w, _calls.Count - w);
+        foreach (var call in _due)
+        {
+            if (!call.Owner.IsDestroyed)
+            {
+                Invoke(call);
+            }
+        }
+
+        _due.Clear();
     }
 
     private void Invoke(Call call)

@@ -33,6 +33,4 @@ public sealed class RoutineHandle
     internal WaitUntil? Until { get; set; }
 
     internal RoutineHandle? Awaited { get; set; }
-
-    internal bool Stepping { get; set; }
 }

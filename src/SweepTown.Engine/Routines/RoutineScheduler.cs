@@ -174,7 +174,6 @@ public sealed class RoutineScheduler
         while (true)
         {
             bool moved;
-            h.Stepping = true;
             try
             {
                 moved = h.Body.MoveNext();
@@ -184,10 +183,6 @@ public sealed class RoutineScheduler
                 _world.Log.Error($"A routine of {h.Owner} threw and was stopped: {ex}");
                 Stop(h);
                 return;
-            }
-            finally
-            {
-                h.Stepping = false;
             }
 
             if (!h.IsRunning)
