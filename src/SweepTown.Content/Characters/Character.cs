@@ -17,7 +17,7 @@ namespace SweepTown.Content.Characters;
 /// </summary>
 internal static class Character
 {
-    public static PlayerController Build(World world, Vector3 position, SceneObject alertBox)
+    public static PlayerController Build(World world, Vector3 position, SceneObject alertBox, SceneObject textPopUp, SceneObject garbagePopUp)
     {
         var player = Make.Node(world, "Player", null, position);
         player.Tag = "Player";
@@ -61,6 +61,13 @@ internal static class Character
         var hub = player.AddComponent<PlayerController>();
         hub.garbageBag = bag;
         hub.vacuum = vacuum;
+
+        // Collected bundles fly into the chest; pop-ups start over the head, or over the bag for garbage.
+        hub.moneyReceivePoint = Make.Node(world, "Money Receive Point", player.Node, new Vector3(0f, 1.05f, 0.05f)).Node;
+        hub.randTextPopUpPointPlayer = Make.Node(world, "Pop Up Point", player.Node, new Vector3(0f, 2.1f, 0f)).Node;
+        hub.randTextGarbagePopUpPoint = Make.Node(world, "Garbage Pop Up Point", player.Node, new Vector3(0f, 1.7f, -0.45f)).Node;
+        hub.randTextPopUpPrefab = textPopUp;
+        hub.randTextGarbagePopUpPrefab = garbagePopUp;
         return hub;
     }
 
@@ -111,10 +118,12 @@ internal static class Character
         hose.Node.LocalEulerAngles = new Vector3(98f, 0f, 0f);
         Make.Shape(world, "Vacuum Grip", model, Box, Palette.Vacuum, new Vector3(0.3f, 0.52f, 0.06f), new Vector3(0.12f, 0.12f, 0.2f));
 
-        var vacuum = Make.Node(world, "Vacuum", model, new Vector3(0.2f, 0.42f, 0.78f));
-        vacuum.Layer = Layers.Vacuum;
-        var mouth = Make.Shape(world, "Nozzle", vacuum.Node, Cone, Palette.Vacuum, new Vector3(0f, 0.02f, -0.02f), new Vector3(0.28f, 0.22f, 0.28f));
+        // The nozzle is the vacuum's sibling: the vacuum's children are the carried pieces and nothing else.
+        var at = new Vector3(0.2f, 0.42f, 0.78f);
+        var mouth = Make.Shape(world, "Nozzle", model, Cone, Palette.Vacuum, at + new Vector3(0f, 0.02f, -0.02f), new Vector3(0.28f, 0.22f, 0.28f));
         mouth.Node.LocalEulerAngles = new Vector3(-60f, 0f, 0f);
+        var vacuum = Make.Node(world, "Vacuum", model, at);
+        vacuum.Layer = Layers.Vacuum;
 
         var suction = vacuum.AddComponent<SphereCollider>();
         suction.IsTrigger = true;

@@ -7,7 +7,7 @@ using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Content.Town;
 
-/// <summary>The game scene (build index 1): the singletons, the start area, the truck, the character and the HUD.</summary>
+/// <summary>The game scene (build index 1): the singletons, the start area with its tutorial money, the exchange yard, the truck, the character and the HUD.</summary>
 public static class GameScene
 {
     public static void Build(World world)
@@ -22,6 +22,8 @@ public static class GameScene
 
         var gameController = managerObject.AddComponent<GameController>();
         gameController.garbagePrtefab = GarbageBag.TruckBagTemplate(world);
+        var money = MoneyBundles.Template(world);
+        gameController.moneyPrefab = money;
 
         var tutorial = world.CreateObject("Tutorial").AddComponent<TutorialController>();
         tutorial.activeTutorialIndex = 0;
@@ -29,7 +31,11 @@ public static class GameScene
         var alert = Hud.Hud.Build(world);
         Cameras.Build(world);
         StartArea.Build(world, GarbagePieces.Template(world));
-        TruckStand.Build(world, new Vector3(5f, 0f, 1.5f));
-        Character.Build(world, StartArea.PlayerStart, alert);
+        TutorialMoney.Build(world);
+        var (_, cashPile) = ExchangeArea.Build(world, money);
+        gameController.cashPlace = cashPile.Node;
+        var truck = TruckStand.Build(world, new Vector3(5f, 0f, 1.5f));
+        var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
+        player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }
 }

@@ -82,7 +82,7 @@ public sealed class PlayerController : Component
             }
             else
             {
-                FlyIntoShredder(piece.Node, desPoint, ShredderDownPlace);
+                FlyIntoShredder(piece, desPoint, ShredderDownPlace);
             }
         }
 
@@ -227,10 +227,19 @@ public sealed class PlayerController : Component
         return null;
     }
 
-    private void FlyIntoShredder(Node piece, Node desPoint, Node? shredderDownPlace)
+    private void FlyIntoShredder(Garbage garbage, Node desPoint, Node? shredderDownPlace)
     {
         var manager = GameManager.instance;
         var tweens = World.Tweens;
+        var piece = garbage.Node;
+
+        // Activating the piece shows one more random look, fresh from the template, right inside the suction,
+        // whose trigger counts it even without a body: marked as taken, the vacuum leaves the flying piece alone.
+        foreach (var look in garbage.garbageItems)
+        {
+            look.pickedUp = true;
+        }
+
         piece.SetParent(null, keepWorldPose: true);
         piece.SceneObject.SetActive(true);
         var p = manager.materialTransferJumpPower;

@@ -69,11 +69,11 @@ public sealed class PlayerMovementTests : IDisposable
         var movement = Player.GetComponent<PlayerMovement>()!;
         _game.Axes.Vertical = 1f;
         Assert.True(_game.Host.RunUntil(() => movement.moving, 0.2));
-        Assert.True(_game.Host.RunUntil(() => !movement.moving, 8));
+        Assert.True(_game.Host.RunUntil(() => !movement.moving, 15));
         var stopped = Player.Node.Position;
         _game.Host.RunFor(0.5);
 
-        Assert.InRange(stopped.Z, 15.5f, 17f);
+        Assert.InRange(stopped.Z, 27.5f, 29f);
         Assert.True(Vector3.Distance(stopped, Player.Node.Position) < 0.001f);
         Assert.Equal(1f, Animator.GetFloat("speed"), 4);
 

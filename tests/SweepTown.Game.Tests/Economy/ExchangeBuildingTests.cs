@@ -1,0 +1,185 @@
+using System.Numerics;
+using SweepTown.Engine.Diagnostics;
+using SweepTown.Engine.Physics;
+using SweepTown.Engine.Scene;
+using SweepTown.Game.Core;
+using SweepTown.Game.Economy;
+using SweepTown.Game.Player;
+using SweepTown.Game.Tests.Support;
+using SweepTown.Game.Truck;
+
+namespace SweepTown.Game.Tests.Economy;
+
+/// <summary>A bare exchange building away from the town, shredding what the player's vacuum carries.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ExchangeBuildingTests : IDisposable
+{
+    private readonly GameHost _game = GameHost.GameScene();
+    private readonly ExchangeBuilding _exchange;
+    private readonly CashPlace _pile;
+    private readonly EventRecorder _events;
+
+    public ExchangeBuildingTests()
+    {
+        _game.Host.RunFor(0.1);
+        var world = _game.World;
+        var manager = GameManager.instance;
+        manager.boxCountPerExchange = 1;
+        manager.duplicationOfMaterialTransferInSeconds = 1f;
+        manager.delayPerExchange = 0.15f;
+        manager.materialPrices = new[] { 2 };
+        manager.maxGarbageCapacity = 500f;
+
+        _events = EventRecorder.Create(world);
+        var building = world.CreateObject("Test Exchange");
+        building.Node.Position = new Vector3(-30f, 0f, 0f);
+        _exchange = building.AddComponent<ExchangeBuilding>();
+        _exchange.materialReceivePoint = Point("Mouth", building.Node, new Vector3(0f, 4f, 0f));
+        _exchange.shredderDownPlace = Point("Down", building.Node, new Vector3(0f, 3f, 0f));
+        _exchange.moneyPrefab = GameController.instance.moneyPrefab;
+        _exchange.alertEvent.Add(_events, nameof(EventRecorder.Alert));
+        _exchange.disableAlertEvent.Add(_events, nameof(EventRecorder.DisableAlert));
+        var pileObject = world.CreateObject("Test Pile");
+        pileObject.Node.Position = new Vector3(-33f, 0f, 0f);
+        _pile = pileObject.AddComponent<CashPlace>();
+        _pile.moneyCollector = pileObject.Node;
+        _exchange.cashPlace = _pile;
+    }
+
+    private static Node Vacuum => PlayerController.instance.vacuum.Node;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(1, 1f, false)]
+    [InlineData(2, 0.5f, false)]
+    [InlineData(1, 1f, true)]
+    public void Each_pass_takes_the_batch_and_the_batch_grows_by_its_step_every_period(int step, float period, bool startTwice)
+    {
+        GameManager.instance.boxCountPerExchange = step;
+        GameManager.instance.duplicationOfMaterialTransferInSeconds = period;
+        Cargo.Carry(_game.World, 200, 1);
+        var started = _game.Host.Time;
+
+        _exchange.StartExchanging();
+        if (startTwice)
+        {
+            _exchange.StartExchanging();
+        }
+
+        var passes = new List<(double Time, int Taken)>();
+        var carried = Vacuum.ChildCount;
+        while (_game.Host.Time < started + 2.9 * period)
+        {
+            _game.Host.Step();
+            if (Vacuum.ChildCount != carried)
+            {
+                passes.Add((_game.Host.Time - started, carried - Vacuum.ChildCount));
+                carried = Vacuum.ChildCount;
+            }
+        }
+
+        Assert.True(passes.Count >= 8);
+        Assert.All(passes, p => Assert.Equal(step * (1 + (int)(p.Time / period)), p.Taken));
+        Assert.Contains(passes, p => p.Taken == 3 * step);
+        Assert.All(passes.Skip(1).Zip(passes), pair => Assert.InRange(pair.First.Time - pair.Second.Time, 0.15, 0.15 + 2.5 / 60));
+    }
+
+    [Fact]
+    public void An_empty_vacuum_alerts_at_once_and_the_first_piece_ends_the_wait()
+    {
+        _exchange.StartExchanging();
+        Assert.Equal(new[] { "Alert" }, _events.calls);
+        _game.Host.RunFor(1);
+        Assert.Equal(new[] { "Alert" }, _events.calls);
+
+        Cargo.Carry(_game.World, 1);
+        _game.Host.Step();
+        Assert.Equal(new[] { "Alert", "DisableAlert" }, _events.calls);
+        Assert.Equal(0, Vacuum.ChildCount);
+
+        // The pass took the whole load; after the pause the next loop finds the vacuum dry again.
+        _game.Host.RunFor(0.2);
+        Assert.Equal(new[] { "Alert", "DisableAlert", "Alert" }, _events.calls);
+    }
+
+    [Fact]
+    public void Starting_twice_runs_one_exchange_and_stopping_when_idle_invokes_nothing()
+    {
+        _exchange.StopExchanging();
+        Assert.Empty(_events.calls);
+
+        _exchange.StartExchanging();
+        _exchange.StartExchanging();
+        Assert.Single(_game.Host.Log.Entries, e => e.Level == LogLevel.Info && e.Message == "Exchanging...");
+        Assert.Equal(new[] { "Alert" }, _events.calls);
+
+        _exchange.StopExchanging();
+        _exchange.StopExchanging();
+        Assert.Equal(new[] { "Alert", "DisableAlert" }, _events.calls);
+
+        // Stopped: a piece arriving now stays in the vacuum.
+        Cargo.Carry(_game.World, 1);
+        _game.Host.RunFor(0.5);
+        Assert.Equal(1, Vacuum.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void Every_shredded_piece_throws_its_price_in_bundles_onto_the_pile_even_after_the_exchange_stops(int price)
+    {
+        GameManager.instance.materialPrices = new[] { price };
+        Cargo.Carry(_game.World, 3, 1);
+        GameManager.instance.boxCountPerExchange = 3;
+        _exchange.StartExchanging();
+        _game.Host.Step();
+        _exchange.StopExchanging();
+        Assert.Equal(0, Vacuum.ChildCount);
+        Assert.Equal(0, GameManager.instance.playerGarbageAmount);
+
+        _game.Host.RunFor(0.95);
+        Assert.Equal(0, _pile.Node.ChildCount);
+        Assert.Empty(Bundles(_exchange.Node));
+
+        // One second after the pass a bundle of each piece leaves the building, kinematic; a tenth later it is the pile's.
+        _game.Host.RunFor(0.07);
+        Assert.Equal(price > 0 ? 3 : 0, Bundles(_exchange.Node).Count);
+        Assert.All(Bundles(_exchange.Node), b => Assert.True(b.GetComponent<RigidBody>()!.IsKinematic));
+        _game.Host.RunFor(1);
+
+        Assert.Equal(3 * price, _pile.Node.ChildCount);
+        Assert.Equal(3 * price, Bundles(_pile.Node).Count);
+        Assert.Empty(Bundles(_exchange.Node));
+    }
+
+    [Fact]
+    public void The_bags_on_the_truck_go_from_the_last_to_the_first_fifteen_hundredths_apart()
+    {
+        _exchange.StartRemovingBags();
+        var bags = _game.World.CreateObject("Bags On Truck");
+        for (var i = 0; i < 3; i++)
+        {
+            _game.World.CreateObject($"Bag {i}", bags.Node);
+        }
+
+        TruckController.instance.plasticBagsOnTruck = bags;
+        _exchange.StartRemovingBags();
+
+        Assert.Equal(new[] { true, true, false }, bags.Node.Children.Select(b => b.SceneObject.ActiveSelf));
+        _game.Host.RunFor(0.15);
+        Assert.Equal(new[] { true, false, false }, bags.Node.Children.Select(b => b.SceneObject.ActiveSelf));
+        _game.Host.RunFor(0.15);
+        Assert.All(bags.Node.Children, b => Assert.False(b.SceneObject.ActiveSelf));
+    }
+
+    private static List<SceneObject> Bundles(Node node) =>
+        node.Children.Select(c => c.SceneObject).Where(o => o.GetComponent<MoneyItem>() != null).ToList();
+
+    private Node Point(string name, Node parent, Vector3 local)
+    {
+        var point = _game.World.CreateObject(name, parent);
+        point.Node.LocalPosition = local;
+        return point.Node;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using SweepTown.Engine.Diagnostics;
+using SweepTown.Engine.Storage;
+using SweepTown.Game.Core;
+using SweepTown.Game.Economy;
+using SweepTown.Game.Player;
+using SweepTown.Game.Tests.Support;
+
+namespace SweepTown.Game.Tests.Economy;
+
+/// <summary>The loop on foot in the real town, played with the stick alone.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ExchangeLoopPlayTests
+{
+    [Fact]
+    public void Tutorial_money_builds_the_plant_and_a_full_bag_shredded_on_its_pad_pays_five_per_bundle_once_collected()
+    {
+        var store = new MemorySettingsStore();
+        using var game = GameHost.GameScene(store);
+        game.Host.RunFor(0.5);
+        var player = PlayerController.instance;
+        var manager = GameManager.instance;
+        var site = game.World.FindFirst<Construction>()!;
+        var plant = site.builtObject!;
+
+        // The money lying on the square pays the plant's site exactly.
+        Walk(game, Point("Tutorial Money"));
+        Assert.True(game.Host.RunUntil(() => manager.playerMoneyAmount == site.constructionPrice, 1));
+        Walk(game, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), new Vector3(3f, 0f, 23f), site.Node.Position - new Vector3(0f, 0f, 1f));
+        Assert.True(game.Host.RunUntil(() => plant.ActiveSelf, 3), "the plant is built");
+        Assert.Equal(0, manager.playerMoneyAmount);
+        Assert.False(site.SceneObject.ActiveSelf);
+
+        // Fill the bag at the park's heap.
+        var heap = Point("Garbage Place Park");
+        Walk(game, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 12f));
+        for (var pass = 0; pass < 8 && manager.playerGarbageAmount < manager.maxGarbageCapacity; pass++)
+        {
+            var side = pass % 2 == 0 ? 1.2f : -1.2f;
+            Walk(game, heap + new Vector3(side, 0f, -1.5f), heap + new Vector3(-side, 0f, 1.5f));
+        }
+
+        var carried = player.vacuum.Node.ChildCount;
+        Assert.True(manager.playerGarbageAmount >= manager.maxGarbageCapacity, $"the bag is full (load {manager.playerGarbageAmount})");
+
+        // Stand on the pad until everything is shredded, then wait for the last bundles to land on the pile.
+        var pile = game.World.FindFirst<CashPlace>()!;
+        var pad = Point("Exchange Pad");
+        Walk(game, new Vector3(-0.5f, 0f, 11f), new Vector3(0f, 0f, 20f), pad);
+        Assert.True(game.Host.RunUntil(() => player.vacuum.Node.ChildCount == 0, 15), $"the load is shredded: {player.vacuum.Node.ChildCount} of {carried} left, load {manager.playerGarbageAmount}, at {player.Node.Position}; log: {string.Join(" | ", game.Host.Log.Entries.Select(e => e.Message))}");
+        var bundles = carried * manager.materialPrices[0];
+        Assert.True(game.Host.RunUntil(() => pile.Node.ChildCount == bundles && !game.World.Tweens.IsTweening(pile.Node.GetChild(bundles - 1)), 10), $"{bundles} bundles on the pile, {pile.Node.ChildCount} seen");
+
+        // Empty the pile.
+        var pileCenter = pile.Node.Position + new Vector3(0.32f, 0f, 0.2f);
+        Walk(game, pileCenter);
+        for (var pass = 0; pass < 4 && pile.Node.ChildCount > 0; pass++)
+        {
+            Walk(game, pileCenter + new Vector3(-1.2f, 0f, pass % 2 == 0 ? 0.8f : -0.8f), pileCenter);
+        }
+
+        game.Host.RunFor(1);
+        Assert.Equal(0, pile.Node.ChildCount);
+        Assert.Equal(5 * manager.materialPrices[0] * carried, manager.playerMoneyAmount);
+        Assert.Equal(0, manager.playerGarbageAmount);
+        Assert.Equal(0, player.vacuum.Node.ChildCount);
+        Assert.Equal(manager.playerMoneyAmount, store.GetInt("playerMoneyAmount", -1));
+        Assert.Equal(0, game.Host.Log.Count(LogLevel.Error));
+        Assert.Equal(0, game.Host.Log.Count(LogLevel.Warning));
+
+        Vector3 Point(string name) => game.World.FindObject(name)!.Node.Position;
+    }
+
+    [Fact]
+    public void A_paid_site_comes_back_built_at_the_next_start_and_leaves_the_character_where_it_starts()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Exchange SiteconstructionHaveItems", 30);
+        using var game = GameHost.GameScene(store);
+        var start = PlayerController.instance.Node.Position;
+        game.Host.Step();
+
+        Assert.Empty(game.World.FindAll<Construction>());
+        Assert.True(game.World.FindFirst<ExchangeBuilding>()!.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(game.World.FindFirst<CashPlace>());
+        Assert.True(Vector3.Distance(start, PlayerController.instance.Node.Position) < 0.05f);
+        Assert.Equal(0, game.Host.Log.Count(LogLevel.Warning));
+    }
+
+    private static void Walk(GameHost game, params Vector3[] points)
+    {
+        var player = PlayerController.instance.Node;
+        foreach (var point in points)
+        {
+            Assert.True(Steering.WalkTo(game.Host, game.Axes, () => player.Position, point, maxSeconds: 8), $"walked to {point}, stuck at {player.Position}");
+        }
+    }
+}
