@@ -64,6 +64,10 @@ internal static class ExchangeArea
         exchange.disableAlertEvent.Add(port, nameof(BuildingPort.ChangePortIndicatorColor_Normal));
         pad.actionAfterStopOnTrigger.Add(exchange, nameof(ExchangeBuilding.StartExchanging));
         pad.actionAfterLeaveTrigger.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
+
+        // A completed pad fires nothing when walked off; without this the shredder would keep taking the
+        // load from wherever the player walks next.
+        pad.SceneObject.AddComponent<PadExit>().actionAfterPlayerLeft.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
         port.actionAfterStopOnPort.Add(exchange, nameof(ExchangeBuilding.StartExchanging)).Add(exchange, nameof(ExchangeBuilding.StartRemovingBags));
         port.actionAfterLeavePort.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
         plant.SetActive(false);

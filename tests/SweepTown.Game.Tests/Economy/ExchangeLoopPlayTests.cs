@@ -87,6 +87,29 @@ public sealed class ExchangeLoopPlayTests
         Assert.Equal(0, game.Host.Log.Count(LogLevel.Warning));
     }
 
+    [Fact]
+    public void Walking_off_a_completed_pad_stops_the_exchange_so_garbage_picked_up_later_stays_in_the_bag()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Exchange SiteconstructionHaveItems", 30);
+        using var game = GameHost.GameScene(store);
+        game.Host.RunFor(0.5);
+        var player = PlayerController.instance;
+        var manager = GameManager.instance;
+
+        Walk(game, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), Point("Exchange Pad"));
+        Assert.True(game.Host.RunUntil(() => game.Host.Log.Contains(LogLevel.Info, "Exchanging..."), manager.delayOnTriggerPreparing + 1));
+
+        var heap = Point("Garbage Place Park");
+        Walk(game, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 12f), heap + new Vector3(1.2f, 0f, -1.5f), heap + new Vector3(-1.2f, 0f, 1.5f));
+        Assert.True(player.vacuum.Node.ChildCount > 0, "the walk through the heap picked something up");
+        var carried = player.vacuum.Node.ChildCount;
+        game.Host.RunFor(3);
+        Assert.Equal(carried, player.vacuum.Node.ChildCount);
+
+        Vector3 Point(string name) => game.World.FindObject(name)!.Node.Position;
+    }
+
     private static void Walk(GameHost game, params Vector3[] points)
     {
         var player = PlayerController.instance.Node;
