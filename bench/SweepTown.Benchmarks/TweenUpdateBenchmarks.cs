@@ -16,9 +16,9 @@ public class TweenUpdateBenchmarks
     private World _tenThousand = null!;
 
     [Params(
-        TweenBenchKind.LocalMove, TweenBenchKind.Move, TweenBenchKind.MoveUnderParent, TweenBenchKind.Rotate,
-        TweenBenchKind.Scale, TweenBenchKind.PunchScale, TweenBenchKind.ShakeScale, TweenBenchKind.Jump,
-        TweenBenchKind.Colour)]
+        TweenBenchKind.LocalMove, TweenBenchKind.Move, TweenBenchKind.MoveUnderParent, TweenBenchKind.MoveDeep,
+        TweenBenchKind.Rotate, TweenBenchKind.Scale, TweenBenchKind.PunchScale, TweenBenchKind.ShakeScale,
+        TweenBenchKind.Jump, TweenBenchKind.JumpUnderParent, TweenBenchKind.Colour)]
     public TweenBenchKind Kind { get; set; }
 
     [GlobalSetup]
@@ -40,22 +40,39 @@ public class TweenUpdateBenchmarks
         var parent = world.CreateObject("parent").Node;
         parent.LocalPosition = new Vector3(1f, 2f, 3f);
         parent.LocalEulerAngles = new Vector3(0f, 40f, 0f);
+        var deepest = parent;
+        for (var level = 1; level < 4 && kind == TweenBenchKind.MoveDeep; level++)
+        {
+            deepest = world.CreateObject($"level{level}", deepest).Node;
+            deepest.LocalPosition = new Vector3(0f, 1f, 0.5f);
+            deepest.LocalEulerAngles = new Vector3(20f, 0f, 10f);
+            deepest.LocalScale = new Vector3(1.5f);
+        }
+
+        var under = kind switch
+        {
+            TweenBenchKind.MoveUnderParent or TweenBenchKind.JumpUnderParent => parent,
+            TweenBenchKind.MoveDeep => deepest,
+            _ => null,
+        };
         var tweens = world.Tweens;
         for (var i = 0; i < count; i++)
         {
-            var obj = world.CreateObject($"n{i}", kind == TweenBenchKind.MoveUnderParent ? parent : null);
+            var obj = world.CreateObject($"n{i}", under);
             var node = obj.Node;
             var to = new Vector3(i % 7, i % 5, i % 3);
             switch (kind)
             {
                 case TweenBenchKind.LocalMove: tweens.LocalMove(node, to, Forever); break;
                 case TweenBenchKind.Move:
-                case TweenBenchKind.MoveUnderParent: tweens.Move(node, to, Forever); break;
+                case TweenBenchKind.MoveUnderParent:
+                case TweenBenchKind.MoveDeep: tweens.Move(node, to, Forever); break;
                 case TweenBenchKind.Rotate: tweens.Rotate(node, to * 40f, Forever); break;
                 case TweenBenchKind.Scale: tweens.Scale(node, to, Forever); break;
                 case TweenBenchKind.PunchScale: tweens.PunchScale(node, new Vector3(0.2f), Forever, 10, 1f); break;
                 case TweenBenchKind.ShakeScale: tweens.ShakeScale(node, Forever, 0.1f, 10, 90f, true); break;
-                case TweenBenchKind.Jump: tweens.Jump(node, to, 1f, 2, Forever); break;
+                case TweenBenchKind.Jump:
+                case TweenBenchKind.JumpUnderParent: tweens.Jump(node, to, 1f, 2, Forever); break;
                 case TweenBenchKind.Colour: tweens.Colour(obj.AddComponent<BenchTarget>(), Rgba.Black, Forever); break;
             }
         }

@@ -4,7 +4,7 @@ namespace SweepTown.Engine.Scene;
 
 /// <summary>
 /// A scene object's place in the world: local position, rotation and scale relative to its parent, and its
-/// ordered children. World values are derived from the parent chain when asked for.
+/// ordered children. World values are derived from the parent chain and cached until something changes.
 /// </summary>
 public sealed class Node
 {
@@ -12,6 +12,16 @@ public sealed class Node
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // The world cache: the pose and the matrix, each recomputed on its first read after a change (a renderer
+    // wants only the matrix, a world move only the parent's pose). Every change of a local pose or a parent marks
+    // the node and its whole subtree stale, so a node that is not stale has no stale ancestor and its cached values
+    // are current: reads are O(1), and a stale node recomputes from its parent's values, refreshing the parent
+    // first when that one is stale too. The marking stops at a node already stale in both, whose subtree is too.
+    private WorldPose _world;
+    private Matrix4x4 _worldMatrix;
+    private bool _poseStale = true;
+    private bool _matrixStale = true;
 
     internal Node(SceneObject sceneObject)
     {
@@ -32,19 +42,19 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; Version++; }
+        set { _localRotation = value; Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; Changed(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -55,14 +65,14 @@ public sealed class Node
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get => Pose.Position;
+        set => LocalPosition = Parent == null ? value : Parent.Pose.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get => Pose.Rotation;
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Parent.Pose.InverseRotation * value);
     }
 
     public Vector3 EulerAngles
@@ -72,19 +82,31 @@ public sealed class Node
     }
 
     /// <summary>The product of the scales up the parent chain (exact unless a rotated parent is scaled unevenly).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale => Pose.Scale;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Pose.Rotation);
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Pose.Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Pose.Rotation);
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local-to-world matrix in row-vector form (use with <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>).</summary>
-    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_matrixStale)
+            {
+                _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                _matrixStale = false;
+            }
+
+            return _worldMatrix;
+        }
+    }
 
     public int SiblingIndex
     {
@@ -148,19 +170,13 @@ public sealed class Node
         return false;
     }
 
-    public Vector3 TransformPoint(Vector3 local) =>
-        Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local) => Pose.TransformPoint(local);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        var scale = LossyScale;
-        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        return new Vector3(SafeDivide(local.X, scale.X), SafeDivide(local.Y, scale.Y), SafeDivide(local.Z, scale.Z));
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Pose.InverseTransformPoint(world);
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Pose.Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Pose.InverseRotation);
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
@@ -207,6 +223,7 @@ public sealed class Node
         }
 
         Parent = parent;
+        MarkStale();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -222,9 +239,9 @@ public sealed class Node
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(
-                SafeDivide(worldScale.X, parentScale.X),
-                SafeDivide(worldScale.Y, parentScale.Y),
-                SafeDivide(worldScale.Z, parentScale.Z));
+                WorldPose.SafeDivide(worldScale.X, parentScale.X),
+                WorldPose.SafeDivide(worldScale.Y, parentScale.Y),
+                WorldPose.SafeDivide(worldScale.Z, parentScale.Z));
         }
 
         Version++;
@@ -237,6 +254,7 @@ public sealed class Node
         {
             Parent._children.Remove(this);
             Parent = null;
+            MarkStale();
         }
     }
 
@@ -244,7 +262,51 @@ public sealed class Node
     {
         Parent = parent;
         parent._children.Add(this);
+        MarkStale();
     }
 
-    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
+    private ref readonly WorldPose Pose
+    {
+        get
+        {
+            if (_poseStale)
+            {
+                RefreshPose();
+            }
+
+            return ref _world;
+        }
+    }
+
+    private void RefreshPose()
+    {
+        _world = Parent == null
+            ? WorldPose.Of(_localPosition, _localRotation, _localScale)
+            : Parent.Pose.Child(_localPosition, _localRotation, _localScale);
+        _poseStale = false;
+    }
+
+    private void Changed()
+    {
+        Version++;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (!(_poseStale && _matrixStale))
+        {
+            MarkSubtreeStale();
+        }
+    }
+
+    private void MarkSubtreeStale()
+    {
+        _poseStale = true;
+        _matrixStale = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkStale();
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.Timing;
 
@@ -7,6 +8,9 @@ namespace SweepTown.Engine.Tweening;
 /// <summary>The per-frame pass: values from absolute times, completion, and the callbacks.</summary>
 public sealed partial class TweenEngine
 {
+    // The current waypoints of each shake, by slot; an entry whose generation is not its record's is stale.
+    private TweenShapes.ShakeSegment[] _shakeSegments = [];
+
     internal void Update()
     {
         var now = _world.Time.GameTime;
@@ -37,7 +41,7 @@ public sealed partial class TweenEngine
             var elapsed = now - rec.StartTime;
             if (elapsed + WorldTime.Epsilon < rec.Duration)
             {
-                Apply(ref rec, MathF.Max(0f, (float)(elapsed / rec.Duration)));
+                Apply(slot, ref rec, MathF.Max(0f, (float)(elapsed / rec.Duration)));
                 order[kept++] = slot;
                 continue;
             }
@@ -82,7 +86,7 @@ public sealed partial class TweenEngine
         }
     }
 
-    private static void Apply(ref TweenRecord rec, float p)
+    private void Apply(int slot, ref TweenRecord rec, float p)
     {
         switch (rec.Kind)
         {
@@ -111,7 +115,7 @@ public sealed partial class TweenEngine
                 ((Node)rec.Target!).LocalScale = Xyz(rec.From) + Xyz(rec.To) * TweenShapes.Punch(p, rec.Count, rec.Amount);
                 break;
             case TweenKind.ShakeScale:
-                ((Node)rec.Target!).LocalScale = Xyz(rec.From) + rec.To.W * TweenShapes.Shake(p, rec.Count, rec.Seed, Xyz(rec.To), rec.Amount, rec.Flag);
+                ApplyShake(slot, ref rec, p);
                 break;
             case TweenKind.Jump:
                 ((Node)rec.Target!).Position = JumpPoint(ref rec, p);
@@ -172,6 +176,38 @@ public sealed partial class TweenEngine
                 ((ITrailTimeTarget)rec.Target!).TrailTime = rec.To.X;
                 break;
         }
+    }
+
+    private void ApplyShake(int slot, ref TweenRecord rec, float p)
+    {
+        ref var segment = ref ShakeSegmentOf(slot, rec.Generation);
+        var offset = TweenShapes.Shake(p, rec.Count, rec.Seed, Xyz(rec.To), rec.Amount, rec.Flag, ref segment);
+        ((Node)rec.Target!).LocalScale = Xyz(rec.From) + rec.To.W * offset;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref TweenShapes.ShakeSegment ShakeSegmentOf(int slot, int generation)
+    {
+        if (slot >= _shakeSegments.Length)
+        {
+            GrowShakeSegments();
+        }
+
+        ref var segment = ref _shakeSegments[slot];
+        if (segment.Generation != generation)
+        {
+            segment = TweenShapes.ShakeSegment.None;
+            segment.Generation = generation;
+        }
+
+        return ref segment;
+    }
+
+    private void GrowShakeSegments()
+    {
+        var old = _shakeSegments.Length;
+        Array.Resize(ref _shakeSegments, _records.Length);
+        Array.Fill(_shakeSegments, TweenShapes.ShakeSegment.None, old, _shakeSegments.Length - old);
     }
 
     /// <summary>Spherical interpolation with the angle worked out at start: one sine and cosine per update.</summary>

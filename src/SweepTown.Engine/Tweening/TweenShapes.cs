@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SweepTown.Engine.Tweening;
 
 /// <summary>
 /// The curves of punches, shakes and jumps as pure functions of progress, so a tween needs no per-tween
 /// buffers: a shake's random directions are picked from a fixed table by hashing its seed with the swing number.
+/// The engine keeps a shake's current pair of waypoints in a <see cref="ShakeSegment"/> so that each is worked
+/// out once, not on every update.
 /// </summary>
 internal static class TweenShapes
 {
@@ -44,6 +47,18 @@ internal static class TweenShapes
     /// </summary>
     public static Vector3 Shake(float p, int swings, int seed, Vector3 axis, float blend, bool fadeOut)
     {
+        var segment = ShakeSegment.None;
+        return Shake(p, swings, seed, axis, blend, fadeOut, ref segment);
+    }
+
+    /// <summary>
+    /// As <see cref="Shake(float, int, int, Vector3, float, bool)"/>, taking the waypoints from
+    /// <paramref name="segment"/> while progress stays between the same two, and moving it on when it does not.
+    /// The segment must belong to this shake (or be <see cref="ShakeSegment.None"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 Shake(float p, int swings, int seed, Vector3 axis, float blend, bool fadeOut, ref ShakeSegment segment)
+    {
         var x = p * swings;
         var k = (int)x;
         if (k >= swings || k < 0)
@@ -51,20 +66,37 @@ internal static class TweenShapes
             return Vector3.Zero;
         }
 
+        if (segment.Index != k)
+        {
+            MoveSegment(ref segment, k, swings, seed, axis, blend, fadeOut);
+        }
+
         var s = x - k;
         s = s * s * (3f - 2f * s);
         var offset = Vector3.Zero;
         if (k > 0)
         {
-            offset = Waypoint(k, swings, seed, axis, blend, fadeOut) * (1f - s);
+            offset = segment.From * (1f - s);
         }
 
         if (k + 1 < swings)
         {
-            offset += Waypoint(k + 1, swings, seed, axis, blend, fadeOut) * s;
+            offset += segment.To * s;
         }
 
         return offset;
+    }
+
+    /// <summary>Points the segment at waypoints k and k + 1, reusing its old end when it moves on by one.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void MoveSegment(ref ShakeSegment segment, int k, int swings, int seed, Vector3 axis, float blend, bool fadeOut)
+    {
+        // Waypoint 0 and waypoint `swings` are the rest position; neither is ever weighted in.
+        segment.From = k == 0 ? Vector3.Zero
+            : segment.Index == k - 1 ? segment.To
+            : Waypoint(k, swings, seed, axis, blend, fadeOut);
+        segment.To = k + 1 < swings ? Waypoint(k + 1, swings, seed, axis, blend, fadeOut) : Vector3.Zero;
+        segment.Index = k;
     }
 
     /// <summary>How far a shake's waypoints stray from its axis: 0 for 0 degrees of randomness, 1 for 180 or more.</summary>
@@ -142,5 +174,21 @@ internal static class TweenShapes
         h *= 0x846CA68Bu;
         h ^= h >> 16;
         return h;
+    }
+
+    /// <summary>The waypoints a shake is between: <see cref="From"/> is waypoint <see cref="Index"/>, <see cref="To"/> the next.</summary>
+    internal struct ShakeSegment
+    {
+        /// <summary>None yet: an index no progress maps to, and a generation no record has.</summary>
+        public static readonly ShakeSegment None = new() { Index = -1, Generation = -1 };
+
+        public int Index;
+
+        /// <summary>The generation of the tween record the segment was worked out for.</summary>
+        public int Generation;
+
+        public Vector3 From;
+
+        public Vector3 To;
     }
 }

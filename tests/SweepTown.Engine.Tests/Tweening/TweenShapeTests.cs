@@ -78,6 +78,74 @@ public class TweenShapeTests
         Assert.NotEqual(FirstOffset(1), FirstOffset(2));
     }
 
+    [Fact]
+    public void Shake_GivesTheSameOffsetFromItsKeptSegment_AsFromScratch_WhicheverWayProgressMoves()
+    {
+        var random = new Random(99);
+        foreach (var (swings, fadeOut) in new[] { (2, true), (7, false), (40, true) })
+        {
+            var axis = TweenShapes.ShakeAxis(swings);
+            var segment = TweenShapes.ShakeSegment.None;
+            var p = 0f;
+            for (var i = 0; i < 500; i++)
+            {
+                // Mostly small steps forward, sometimes a leap over several swings, sometimes back.
+                p = random.Next(10) switch
+                {
+                    0 => random.NextSingle(),
+                    1 => p + 3f / swings,
+                    _ => p + random.NextSingle() * 0.3f / swings,
+                };
+                p = p >= 1f ? random.NextSingle() * 0.1f : p;
+                var kept = TweenShapes.Shake(p, swings, 1234, axis, 0.5f, fadeOut, ref segment);
+                Assert.Equal(TweenShapes.Shake(p, swings, 1234, axis, 0.5f, fadeOut), kept);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 16f)]
+    [InlineData(3f / 32f)]
+    public void ShakeScale_IsTheSameAtTheSameMoment_HoweverOftenItWasUpdated_EvenInAReusedRecord(float coarseStep)
+    {
+        // Both worlds draw the same two seeds. In the first, the second shake takes over the record the first
+        // one was killed in, after that record had worked out its own waypoints.
+        var fine = new TweenFixture(1f / 64f);
+        var coarse = new TweenFixture(1f / 64f);
+        var shaken = new List<Node>();
+        foreach (var (f, killFirst) in new[] { (fine, true), (coarse, false) })
+        {
+            var first = f.CreateObject("first").Node;
+            var second = f.CreateObject("second").Node;
+            f.Tweens.ShakeScale(first, 1f, 0.5f, 20, 90f, true);
+            f.Host.Step();
+            if (killFirst)
+            {
+                f.Tweens.Kill(first);
+            }
+
+            f.Host.Step();
+            f.Tweens.ShakeScale(second, 1f, 0.5f, 20, 90f, true);
+            shaken.Add(second);
+        }
+
+        coarse.Host.FrameSeconds = coarseStep;
+        var compared = 0;
+        while (fine.Tweens.IsTweening(shaken[0]))
+        {
+            fine.Host.Step();
+            if (fine.Host.Time >= coarse.Host.Time + coarseStep)
+            {
+                coarse.Host.Step();
+                Assert.Equal(fine.Host.Time, coarse.Host.Time);
+                Assert.Equal(shaken[0].LocalScale, shaken[1].LocalScale);
+                compared++;
+            }
+        }
+
+        Assert.True(compared >= (int)(1f / coarseStep) - 1, $"only {compared} moments compared");
+    }
+
     [Theory]
     [InlineData(false, 1, 1f)]
     [InlineData(false, 2, 30f)]
