@@ -38,7 +38,7 @@ public static class UserDataFolder
             return Path.Combine(home, "Library", "Application Support");
         }
 
-        // The XDG spec says an empty or relative XDG_DATA_HOME is to be ignored.
+        // By the XDG base directory rules an empty or relative XDG_DATA_HOME is to be ignored.
         return !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? xdgDataHome
             : Path.Combine(home, ".local", "share");
