@@ -25,14 +25,11 @@ internal sealed class MeshCollector
     private readonly List<WorldSprite> _sprites = new();
     private readonly List<TextLabel> _labels = new();
     private readonly Action<SceneObject> _visit;
-    private readonly NodeMatrixCache _matrices;
     private Frustum _frustum;
     private Vector3 _eye;
-    private int _frames;
 
-    public MeshCollector(NodeMatrixCache matrices)
+    public MeshCollector()
     {
-        _matrices = matrices;
         for (var i = 0; i < _opaque.Length; i++)
         {
             _opaque[i] = new InstanceList();
@@ -80,16 +77,10 @@ internal sealed class MeshCollector
         Culled = 0;
         _frustum = frustum;
         _eye = eye;
-        _matrices.BeginFrame();
         world.ForEachObject(_visit);
         if (_translucent.Count > 1)
         {
             _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        }
-
-        if (++_frames % 120 == 0)
-        {
-            _matrices.DropDestroyed();
         }
     }
 
@@ -148,7 +139,7 @@ internal sealed class MeshCollector
     private void Add(MeshRenderer renderer)
     {
         var model = Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset)
-            * _matrices.WorldMatrix(renderer.Node);
+            * renderer.Node.WorldMatrix;
         var (centre, radius) = GlSpace.Bounds(model);
         if (renderer.CastsShadow)
         {

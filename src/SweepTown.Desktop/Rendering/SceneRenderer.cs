@@ -20,7 +20,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstancedMaterial _shadow;
     private readonly InstancedMaterial _particle;
     private readonly EffectsPass _effects = new();
-    private readonly NodeMatrixCache _matrices = new();
     private readonly MeshCollector _collector;
     private readonly WorldUi _worldUi;
 
@@ -35,7 +34,7 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Set("lightColor", new Vector3(0.62f));
         _lit.Set("skyAmbient", new Vector3(0.52f, 0.55f, 0.6f));
         _lit.Set("groundAmbient", new Vector3(0.34f, 0.32f, 0.3f));
-        _collector = new MeshCollector(_matrices);
+        _collector = new MeshCollector();
     }
 
     public static Color ClearColor => new(142, 202, 236, 255);

@@ -12,7 +12,7 @@ public class MeshCollectorTests
     private static readonly RenderCamera Camera = RenderCamera.Looking(new Vector3(0, 10, -10), Vector3.Zero, 50f);
 
     private readonly World _world = new();
-    private readonly MeshCollector _collector = new(new NodeMatrixCache());
+    private readonly MeshCollector _collector = new();
 
     [Fact]
     public void Visible_meshes_are_grouped_by_shape_and_the_rest_are_culled_or_skipped()
