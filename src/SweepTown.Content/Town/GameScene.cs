@@ -10,6 +10,9 @@ namespace SweepTown.Content.Town;
 /// <summary>The game scene (build index 1): the singletons, the start area with its tutorial money, the exchange yard, the truck, the character and the HUD.</summary>
 public static class GameScene
 {
+    /// <summary>Where the truck stands when a new game starts.</summary>
+    public static readonly Vector3 TruckPark = new(5f, 0f, 1.5f);
+
     public static void Build(World world)
     {
         Layers.Configure(world);
@@ -29,12 +32,12 @@ public static class GameScene
         tutorial.activeTutorialIndex = 0;
 
         var alert = Hud.Hud.Build(world);
-        Cameras.Build(world);
+        Cameras.Build(world, StartArea.PlayerStart, TruckPark);
         StartArea.Build(world, GarbagePieces.Template(world));
         TutorialMoney.Build(world);
         var (_, cashPile) = ExchangeArea.Build(world, money);
         gameController.cashPlace = cashPile.Node;
-        var truck = TruckStand.Build(world, new Vector3(5f, 0f, 1.5f));
+        var truck = TruckStand.Build(world, TruckPark);
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }
