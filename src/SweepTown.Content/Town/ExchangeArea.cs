@@ -36,8 +36,9 @@ internal static class ExchangeArea
     private static readonly Vector3 PortAt = new(ExchangePlant.BayX, 0f, -4.2f);
     private static readonly Vector3 PileAt = new(-5.6f, 0.11f, -1.7f);
 
+    /// <param name="tutorialMoney">The money that pays the plant; it goes when the plant stands, so a restart does not lay it out again.</param>
     /// <param name="revealed">What finishing the plant brings into the town; each one queues a visit of the plant's camera.</param>
-    public static (Construction Site, CashPlace Pile) Build(World world, SceneObject moneyTemplate, params SceneObject[] revealed)
+    public static (Construction Site, CashPlace Pile) Build(World world, SceneObject moneyTemplate, SceneObject tutorialMoney, params SceneObject[] revealed)
     {
         var yard = Make.Node(world, "Exchange Yard", null, Vector3.Zero);
         var centerZ = YardNear + YardDepth / 2f;
@@ -71,12 +72,15 @@ internal static class ExchangeArea
         pad.SceneObject.AddComponent<PadExit>().actionAfterPlayerLeft.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
         port.actionAfterStopOnPort.Add(exchange, nameof(ExchangeBuilding.StartExchanging)).Add(exchange, nameof(ExchangeBuilding.StartRemovingBags));
         port.actionAfterLeavePort.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
+        var tutorialMoneyTaker = plant.AddComponent<BuiltUban>();
+        tutorialMoneyTaker.tutorialMoney = tutorialMoney;
+        tutorialMoneyTaker.tutorialMoneybool = true;
         plant.SetActive(false);
 
         var construction = Plot(world, site.Node);
         construction.builtObject = plant;
         construction.unhideObjectsListAfterBuilt = revealed;
-        construction.unlockerCM = SiteParts.UnlockCamera(world, "Exchange Unlock Camera", site.Node, new Vector3(-1f, 9.5f, -12.5f), new Vector3(-0.5f, 1.2f, -1f));
+        construction.unlockerCM = SiteParts.UnlockCamera(world, "Exchange Unlock Camera", site.Node, new Vector3(-6f, 15f, -17f), new Vector3(-0.5f, 1f, -1.5f));
         return (construction, pile);
     }
 

@@ -38,9 +38,9 @@ public static class GameScene
         var (alert, upgradePanel) = Hud.Hud.Build(world);
         Cameras.Build(world, StartArea.PlayerStart, TruckPark);
         StartArea.Build(world, GarbagePieces.Template(world));
-        TutorialMoney.Build(world);
+        var tutorialMoney = TutorialMoney.Build(world);
         var upgradeSite = UpgradeArea.Build(world, upgradePanel.GetComponent<Animator>()!);
-        var (_, cashPile) = ExchangeArea.Build(world, money, upgradeSite);
+        var (_, cashPile) = ExchangeArea.Build(world, money, tutorialMoney, upgradeSite);
         gameController.cashPlace = cashPile.Node;
         var truck = TruckStand.Build(world, TruckPark);
         TruckUpgrades.Wire(truck);

@@ -51,7 +51,7 @@ internal static class UpgradeArea
         var construction = Plot(world, site.Node);
         construction.builtObject = garage;
         construction.unhideObjectsListAfterBuilt = new[] { pennant };
-        construction.unlockerCM = SiteParts.UnlockCamera(world, "Upgrade Unlock Camera", site.Node, new Vector3(3.5f, 7.5f, -8.5f), new Vector3(0.8f, 1f, 0f));
+        construction.unlockerCM = SiteParts.UnlockCamera(world, "Upgrade Unlock Camera", site.Node, new Vector3(7f, 9.5f, -9f), new Vector3(0.6f, 1f, 0.4f));
         site.SetActive(false);
         return site;
     }

@@ -115,6 +115,23 @@ public sealed class ConstructionTests
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void The_town_rebuilds_a_paid_plant_with_its_visit_and_the_upgrade_site_and_lays_no_tutorial_money_out_again()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Exchange SiteconstructionHaveItems", 30);
+        using var game = GameHost.GameScene(store);
+        var money = game.World.FindObject("Tutorial Money")!;
+        game.Host.Step();
+        game.Host.Step();
+
+        Assert.False(money.ActiveSelf);
+        Assert.True(game.World.FindObject("Upgrade Plot")!.ActiveInHierarchy);
+        Assert.Equal(1, store.GetInt("Upgrade Siteunlocked", 0));
+        Assert.Equal(new[] { "Exchange Unlock Camera" }, VircamController.instance.targetesList.Select(n => n.SceneObject.Name));
+        Assert.True(game.Host.RunUntil(() => game.World.Cameras.LiveCamera?.SceneObject.Name == "Exchange Unlock Camera", 1));
+    }
+
     [Theory]
     [InlineData(true, new int[0], true)]
     [InlineData(false, new int[0], false)]
