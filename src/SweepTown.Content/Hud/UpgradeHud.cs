@@ -85,7 +85,7 @@ internal static class UpgradeHud
         upgrade.disableColor = DisabledColor;
         if (withArrow)
         {
-            var arrow = Ui.Rect(world, "Tutorial Arrow", buttonObject.Node, Top, Bottom, new Vector2(0f, 20f), new Vector2(110f, 110f));
+            var arrow = Ui.Rect(world, "Tutorial Arrow", buttonObject.Node, Top, Middle, new Vector2(0f, 60f), new Vector2(100f, 100f));
             Ui.Image(arrow, Palette.Gold, "arrow");
             arrow.Node.LocalEulerAngles = new Vector3(0f, 0f, 180f);
             upgrade.tutorialArrow = arrow;

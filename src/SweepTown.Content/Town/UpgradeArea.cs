@@ -35,7 +35,7 @@ internal static class UpgradeArea
     // In the site's frame, which is not turned. The pad is where the character is put when the garage appears
     // round it: 3 units out of the front.
     private static readonly Vector3 PadAt = new(2.6f, 0f, 0f);
-    private static readonly Vector3 PennantAt = new(2.5f, 0f, 1.6f);
+    private static readonly Vector3 PennantAt = new(2.5f, 0f, -1.5f);
 
     /// <summary>Builds the hidden site; returns its root, which the exchange plant's site reveals.</summary>
     public static SceneObject Build(World world, Animator panelAnimator)
