@@ -1,13 +1,17 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
+using SweepTown.Engine.Animation;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Content.Town;
 
-/// <summary>The game scene (build index 1): the singletons, the start area with its tutorial money, the exchange yard, the truck, the character and the HUD.</summary>
+/// <summary>
+/// The game scene (build index 1): the singletons, the start area with its tutorial money, the upgrade garage's
+/// hidden site, the exchange yard, the truck, the character and the HUD.
+/// </summary>
 public static class GameScene
 {
     /// <summary>Where the truck stands when a new game starts.</summary>
@@ -31,13 +35,15 @@ public static class GameScene
         var tutorial = world.CreateObject("Tutorial").AddComponent<TutorialController>();
         tutorial.activeTutorialIndex = 0;
 
-        var alert = Hud.Hud.Build(world);
+        var (alert, upgradePanel) = Hud.Hud.Build(world);
         Cameras.Build(world, StartArea.PlayerStart, TruckPark);
         StartArea.Build(world, GarbagePieces.Template(world));
-        TutorialMoney.Build(world);
-        var (_, cashPile) = ExchangeArea.Build(world, money);
+        var tutorialMoney = TutorialMoney.Build(world);
+        var upgradeSite = UpgradeArea.Build(world, upgradePanel.GetComponent<Animator>()!);
+        var (_, cashPile) = ExchangeArea.Build(world, money, tutorialMoney, upgradeSite);
         gameController.cashPlace = cashPile.Node;
         var truck = TruckStand.Build(world, TruckPark);
+        TruckUpgrades.Wire(truck);
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }

@@ -7,7 +7,8 @@ using static SweepTown.Engine.Rendering.Shape;
 namespace SweepTown.Content.Town;
 
 /// <summary>
-/// The start area: a lawn with a paved square in the middle (a low step, with a ramp up at the front), a road
+/// The start area: a lawn with a paved square in the middle (a low step, with ramps up at the front and on the
+/// left), a road
 /// along one side where the truck stands, a few trees, benches and bins to walk round, and three heaps of
 /// garbage. The lawn ends in the open: the character stops at its edge.
 /// </summary>
@@ -53,11 +54,15 @@ internal static class StartArea
         var angle = MathF.Atan2(SquareHeight, length) * 180f / MathF.PI;
         var ramp = Make.SolidBox(world, "Ramp", root, Palette.Kerb, new Vector3(0f, SquareHeight / 2f - 0.06f, -size / 2f - length / 2f + 0.05f), new Vector3(1.6f, 0.12f, length + 0.1f), Layers.Ground);
         ramp.Node.LocalEulerAngles = new Vector3(angle, 0f, 0f);
+
+        // And one on the left, beside the upgrade garage's pad.
+        var side = Make.SolidBox(world, "Side Ramp", root, Palette.Kerb, new Vector3(-size / 2f - length / 2f + 0.05f, SquareHeight / 2f - 0.06f, 1.5f), new Vector3(length + 0.1f, 0.12f, 1.4f), Layers.Ground);
+        side.Node.LocalEulerAngles = new Vector3(0f, 0f, angle);
     }
 
     private static void Props(World world, Node root)
     {
-        Tree(world, root, new Vector3(-5.5f, 0f, -3.5f), 1.1f);
+        Tree(world, root, new Vector3(-6.9f, 0f, 9.5f), 1.1f);
         Tree(world, root, new Vector3(-6f, 0f, 3f), 0.9f);
         Tree(world, root, new Vector3(1.5f, 0f, 15.5f), 1.2f);
         Tree(world, root, new Vector3(-6.2f, 0f, 15f), 1f);
