@@ -43,6 +43,7 @@ internal static class ExchangeArea
         var yard = Make.Node(world, "Exchange Yard", null, Vector3.Zero);
         var centerZ = YardNear + YardDepth / 2f;
         Make.SolidBox(world, "Yard", yard.Node, YardPaving, new Vector3(0f, -0.5f, centerZ), new Vector3(StartArea.Width, 1f, YardDepth), Layers.Ground);
+        Make.DrivableBed(world, "Yard Bed", yard.Node, new Vector3(0f, 0f, centerZ), new Vector2(StartArea.Width, YardDepth));
         Make.Shape(world, "Yard Kerb", yard.Node, Box, Palette.Kerb, new Vector3(-2.9f, 0.01f, YardNear), new Vector3(StartArea.Width - 5.8f, 0.02f, 0.2f));
         var roadEnd = SiteCenter.Z - ExchangePlant.HallDepth / 2f;
         Make.Shape(world, "Road", yard.Node, Box, Palette.Road, new Vector3(5f, 0.005f, (YardNear + roadEnd) / 2f), new Vector3(3.6f, 0.01f, roadEnd - YardNear));

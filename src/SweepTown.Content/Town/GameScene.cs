@@ -10,7 +10,7 @@ namespace SweepTown.Content.Town;
 
 /// <summary>
 /// The game scene (build index 1): the singletons, the start area with its tutorial money, the upgrade garage's
-/// hidden site, the exchange yard, the truck, the character and the HUD.
+/// hidden site, the exchange yard, the truck and its stops, the character and the HUD.
 /// </summary>
 public static class GameScene
 {
@@ -43,7 +43,8 @@ public static class GameScene
         var (_, cashPile) = ExchangeArea.Build(world, money, tutorialMoney, upgradeSite);
         gameController.cashPlace = cashPile.Node;
         var truck = TruckStand.Build(world, TruckPark);
-        TruckUpgrades.Wire(truck);
+        truck.shredderIndicator!.target = cashPile.Node.Parent?.Find("Exchange Port");
+        TruckStops.Build(world);
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }

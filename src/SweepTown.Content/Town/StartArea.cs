@@ -8,8 +8,8 @@ namespace SweepTown.Content.Town;
 
 /// <summary>
 /// The start area: a lawn with a paved square in the middle (a low step, with ramps up at the front and on the
-/// left), a road
-/// along one side where the truck stands, a few trees, benches and bins to walk round, and three heaps of
+/// left), a road along one side where the truck stands (the only ground here that it can drive on), a few
+/// trees, benches and bins to walk round, and three heaps of
 /// garbage. The lawn ends in the open: the character stops at its edge.
 /// </summary>
 internal static class StartArea
@@ -18,6 +18,8 @@ internal static class StartArea
     public const float Depth = 24f;
     public const float NearEdge = -7f;
     public const float SquareHeight = 0.22f;
+    public const float RoadX = 5f;
+    public const float RoadWidth = 3.6f;
 
     public static readonly Vector3 PlayerStart = new(0f, SquareHeight, 0f);
 
@@ -28,7 +30,8 @@ internal static class StartArea
 
         var centerZ = NearEdge + Depth / 2f;
         Make.SolidBox(world, "Lawn", root, Palette.Grass, new Vector3(0f, -0.5f, centerZ), new Vector3(Width, 1f, Depth), Layers.Ground);
-        Make.Shape(world, "Road", root, Box, Palette.Road, new Vector3(5f, 0.005f, centerZ), new Vector3(3.6f, 0.01f, Depth));
+        Make.Shape(world, "Road", root, Box, Palette.Road, new Vector3(RoadX, 0.005f, centerZ), new Vector3(RoadWidth, 0.01f, Depth));
+        Make.DrivableBed(world, "Road Bed", root, new Vector3(RoadX, 0f, centerZ), new Vector2(RoadWidth, Depth));
         for (var z = NearEdge + 1.5f; z < NearEdge + Depth; z += 3f)
         {
             Make.Shape(world, "Road Mark", root, Box, Palette.Pavement, new Vector3(5f, 0.015f, z), new Vector3(0.18f, 0.02f, 1.4f));
