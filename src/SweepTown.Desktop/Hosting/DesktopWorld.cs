@@ -20,7 +20,7 @@ internal static class DesktopWorld
         world.SetService<ICustomAnalytics>(analytics);
         world.SetService(pointer);
         world.SetService(axes);
-        UiSystem.Of(world).ScreenSize = screenSize;
+        world.Ui.ScreenSize = screenSize;
         return world;
     }
 

@@ -2,7 +2,7 @@ using SweepTown.Engine.Scene;
 
 namespace SweepTown.Engine.Tests.Tweening;
 
-/// <summary>Runs a callback in the every-frame phase, before routines and tweens.</summary>
+/// <summary>Runs a callback in the every-frame phase, before tweens and routines.</summary>
 internal sealed class FrameHook : Component
 {
     public Action? OnFrame;
