@@ -81,6 +81,8 @@ public sealed partial class World
     /// <summary>Runs one frame that is <paramref name="realDeltaSeconds"/> long.</summary>
     public void RunFrame(double realDeltaSeconds, Action? render = null)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        using var entry = Enter();
         ApplyPendingSceneLoad();
         Time.Advance(realDeltaSeconds);
         Tweens.BeginFrame();

@@ -12,7 +12,7 @@ public class FrameOrderTests
     [Fact]
     public void The_stick_is_read_before_the_physics_steps_whichever_canvas_came_first()
     {
-        var host = new HeadlessHost(frameSeconds: 0.02f);
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
         var axes = new ManualAxisInput();
         host.World.SetService<IAxisInput>(axes);
         Joystick stick = null!;
@@ -41,7 +41,7 @@ public class FrameOrderTests
     [Fact]
     public void A_routine_that_waits_as_long_as_a_tween_sees_its_end_value_and_what_it_writes_stays()
     {
-        var host = new HeadlessHost(frameSeconds: 1f / 60f);
+        using var host = new HeadlessHost(frameSeconds: 1f / 60f);
         Tweening.FakeImage image = null!;
         host.Build(w => image = w.CreateObject("image").AddComponent<Tweening.FakeImage>());
         var seen = -1f;
@@ -68,7 +68,7 @@ public class FrameOrderTests
     [InlineData("end of frame", false)]
     public void A_tween_started_before_the_tweens_step_advances_in_that_frame_one_started_after_waits_for_the_next(string where, bool advancesAtOnce)
     {
-        var host = new HeadlessHost(frameSeconds: 0.05f);
+        using var host = new HeadlessHost(frameSeconds: 0.05f);
         PhaseProbe probe = null!;
         host.Build(w => probe = w.CreateObject("probe").AddComponent<PhaseProbe>());
         host.Steps(3);
@@ -106,7 +106,7 @@ public class FrameOrderTests
     [Fact]
     public void A_scale_tween_restarted_on_every_physics_step_moves_at_fifty_frames_a_second()
     {
-        var host = new HeadlessHost(frameSeconds: 0.02f);
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
         PhaseProbe probe = null!;
         host.Build(w => probe = w.CreateObject("probe").AddComponent<PhaseProbe>());
         probe.Node.LocalScale = Vector3.Zero;
