@@ -1,7 +1,9 @@
 using SweepTown.Engine.Diagnostics;
+using SweepTown.Engine.Storage;
 using SweepTown.Game.Core;
 using SweepTown.Game.Player;
 using SweepTown.Game.Tests.Support;
+using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Game.Tests.Core;
 
@@ -56,11 +58,23 @@ public sealed class SaveStorePerWorldTests
         second.Dispose();
         SaveSystemManager.SaveField(SaveKeys.PlayerMoneyAmount, 9);
 
-        var firstStore = first.World.GetService<Engine.Storage.ISettingsStore>()!;
-        var secondStore = second.World.GetService<Engine.Storage.ISettingsStore>()!;
+        var firstStore = first.World.GetService<ISettingsStore>()!;
+        var secondStore = second.World.GetService<ISettingsStore>()!;
         Assert.Equal(1, firstStore.GetInt(SaveKeys.LevelIndex, -1));
         Assert.Equal(2, secondStore.GetInt(SaveKeys.LevelIndex, -1));
         Assert.Equal(9, firstStore.GetInt(SaveKeys.PlayerMoneyAmount, -1));
         Assert.False(secondStore.HasKey(SaveKeys.PlayerMoneyAmount));
+    }
+
+    [Fact]
+    public void A_component_loading_on_activation_reads_the_store_whatever_was_created_before_it()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(SaveKeys.ActiveTutorialIndex, 4);
+        using var game = new GameHost(store);
+
+        game.Host.Build(w => w.CreateObject("Tutorial, and no game manager").AddComponent<TutorialController>());
+
+        Assert.Equal(4, TutorialController.instance.activeTutorialIndex);
     }
 }
