@@ -169,7 +169,7 @@ internal sealed class DesktopShell : IDisposable
 
     private void UpdateInput()
     {
-        UiSystem.Of(World).ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
+        World.Ui.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
         _pointer.Update();
         var axes = _run?.ScriptedAxes(this);
         if (axes == null)

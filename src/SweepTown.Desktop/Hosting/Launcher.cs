@@ -47,8 +47,8 @@ internal static class Launcher
             using var store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName), log);
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
-            var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight));
-            DesktopWorld.Load(world, scenes, options.Scene);
+            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight));
+            world.LoadScenes(scenes, options.Scene);
             using var shell = new DesktopShell(dataDir, world, pointer, axes, Choose(options, screenshot));
             return shell.Run();
         }

@@ -46,8 +46,8 @@ public sealed class GameController : Component
         }
 
         BrivelEventsManager.instance?.StartPlayTimeForAnalytics();
-        levelIndex = SaveSystemManager.LoadField("levelIndex", levelIndex);
-        var money = SaveSystemManager.LoadField("playerMoneyAmount", GameManager.instance.playerMoneyAmount);
+        levelIndex = SaveSystemManager.LoadField(SaveKeys.LevelIndex, levelIndex);
+        var money = SaveSystemManager.LoadField(SaveKeys.PlayerMoneyAmount, GameManager.instance.playerMoneyAmount);
         UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text = money.ToString(CultureInfo.InvariantCulture);
         GameManager.instance.playerMoneyAmount = money;
     }

@@ -1,5 +1,4 @@
 using SweepTown.Engine.Scene;
-using SweepTown.Engine.Storage;
 using SweepTown.Game.Truck;
 
 namespace SweepTown.Game.Core;
@@ -58,19 +57,12 @@ public sealed class GameManager : Component
 
     public static GameManager instance { get; private set; } = null!;
 
-    protected override void OnCreated()
-    {
-        instance = this;
-
-        // The save store is static; bind it here, on the first object of the game scene, so that every
-        // later on-creation and on-activation step of the scene already reads the saved values.
-        SaveSystemManager.Bind(World.GetService<ISettingsStore>(), World.Log);
-    }
+    protected override void OnCreated() => instance = this;
 
     protected override void BeforeFirstFrame()
     {
-        truckMoveSpeed = SaveSystemManager.LoadField("truckMoveSpeed", truckMoveSpeed);
-        maxGarbageCapacity = SaveSystemManager.LoadField("maxGarbageCapacity", maxGarbageCapacity);
+        truckMoveSpeed = SaveSystemManager.LoadField(SaveKeys.TruckMoveSpeed, truckMoveSpeed);
+        maxGarbageCapacity = SaveSystemManager.LoadField(SaveKeys.MaxGarbageCapacity, maxGarbageCapacity);
         speedUpgradeIndex = SavedLevel(GameController.UpgradeTypes.Speed, speedUpgradeIndex, speedUpgradePrices.Length);
         capacityUpgradeIndex = SavedLevel(GameController.UpgradeTypes.Capacity, capacityUpgradeIndex, capacityUpgradePrices.Length);
         ApplyCapacityLevelToTruck();
@@ -82,7 +74,7 @@ public sealed class GameManager : Component
     /// </summary>
     private int SavedLevel(GameController.UpgradeTypes type, int current, int levels)
     {
-        var key = type.ToString();
+        var key = SaveKeys.UpgradeLevel(type);
         var saved = SaveSystemManager.LoadField(key, current);
         var level = Math.Clamp(saved, -1, levels - 1);
         if (level != saved)

@@ -39,7 +39,7 @@ public sealed class PlayerController : Component
         var manager = GameManager.instance;
         manager.playerMoneyAmount += value;
         UIController.instance.inGamePanel.UpdateMoneyCountTxt(manager.playerMoneyAmount);
-        SaveSystemManager.SaveField("playerMoneyAmount", manager.playerMoneyAmount);
+        SaveSystemManager.SaveField(SaveKeys.PlayerMoneyAmount, manager.playerMoneyAmount);
     }
 
     public void UpdateMaterialsCount(int value, GameController.MaterialTypes _materialType)
