@@ -82,6 +82,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private SettingsDatabase? OpenOrStartFresh()
     {
+        // SQLite makes an empty file even where it then fails (a full disk); only a file that held something
+        // before is a saved game to keep.
+        var hadSavedGame = File.Exists(FilePath) && new FileInfo(FilePath).Length > 0;
         try
         {
             return SettingsDatabase.Open(FilePath, _log);
@@ -89,7 +92,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (SqliteException e)
         {
             // Nothing says the file is damaged, so it stays exactly as it is for the next start.
-            PlayInMemory(Describe(e.SqliteErrorCode), e.Message, keptFile: File.Exists(FilePath));
+            PlayInMemory(Describe(e.SqliteErrorCode), e.Message, keptFile: hadSavedGame);
             return null;
         }
         catch (DamagedStoreException e) when (File.Exists(FilePath))
