@@ -9,6 +9,7 @@ namespace SweepTown.Desktop.Tests.Hosting;
 /// The built game as its own process, where the machine does not help: no display, a display without GL, a
 /// data folder another copy holds, a full disk.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ReliabilityTests
 {
     [SkippableTheory]
