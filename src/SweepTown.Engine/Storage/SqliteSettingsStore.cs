@@ -16,6 +16,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly Log _log;
     private readonly SettingsDatabase? _database;
     private readonly ISettingsStore _store;
+
+    // Set while the constructor opens the file, when the session has to play in memory.
+    private MemorySettingsStore? _memory;
     private bool _disposed;
 
     public SqliteSettingsStore(string filePath, Log log)
@@ -34,7 +37,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Why this session's progress is not being saved, in words for the player; null while it is.</summary>
     public string? NotSavingReason { get; private set; }
 
-    private MemorySettingsStore? _memory;
     private ISettingsStore Store
     {
         get

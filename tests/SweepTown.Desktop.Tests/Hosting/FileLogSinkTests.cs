@@ -2,6 +2,9 @@ using SweepTown.Desktop.Hosting;
 using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Scene;
+using SweepTown.Engine.Storage;
+using SweepTown.Game.Core;
+using SweepTown.Game.Player;
 
 namespace SweepTown.Desktop.Tests.Hosting;
 
@@ -25,30 +28,71 @@ public class FileLogSinkTests
     }
 
     [SkippableFact]
-    public void An_error_logged_from_a_frame_hook_on_a_full_disk_does_not_stop_the_frame()
+    public void Saves_failing_in_play_with_a_log_that_cannot_be_written_do_not_stop_the_game()
     {
         Skip.IfNot(File.Exists("/dev/full"), "There is no /dev/full to write to here.");
         var host = new HeadlessHost();
+        var store = new FailingWritesStore(host.Log);
+        host.World.SetService<ISettingsStore>(store);
         using var sink = new FileLogSink("/dev/full", new StringWriter());
         host.Log.AddSink(sink);
-        SavesEveryFrame? saver = null;
-        host.Build(world => saver = world.CreateObject("Saver").AddComponent<SavesEveryFrame>());
+        host.Load(Content.Scenes.All, Content.Scenes.Game);
+        host.Step();
+        var before = GameManager.instance.playerMoneyAmount;
+        try
+        {
+            host.World.CreateObject("Picker").AddComponent<PicksUpMoneyEveryFrame>();
 
-        host.Steps(3);
+            host.Steps(3);
 
-        Assert.Equal(3, saver!.Frames);
-        Assert.Equal(3, host.Log.Count(LogLevel.Error));
+            Assert.Equal(before + 15, GameManager.instance.playerMoneyAmount);
+            Assert.Equal(3, store.FailedWrites);
+            Assert.Equal(3, host.Log.Count(LogLevel.Error));
+        }
+        finally
+        {
+            foreach (var root in host.World.Roots.ToArray())
+            {
+                host.World.DestroyImmediate(root);
+            }
+
+            SaveSystemManager.Bind(null, null);
+        }
     }
 
-    /// <summary>Logs the error line a failed save logs, from inside a hook, as the money pickup's save does.</summary>
-    private sealed class SavesEveryFrame : Component
+    /// <summary>What the money pickup does, from a frame hook: add 5 and save the money.</summary>
+    private sealed class PicksUpMoneyEveryFrame : Component
     {
-        public int Frames { get; private set; }
+        protected override void EveryFrame() => PlayerController.instance.UpdateMoneyCount(5);
+    }
 
-        protected override void EveryFrame()
+    /// <summary>A store on a disk that has filled: reads work, every write fails and is logged as the SQLite store logs it.</summary>
+    private sealed class FailingWritesStore(Log log) : ISettingsStore
+    {
+        private readonly MemorySettingsStore _saved = new();
+
+        public int FailedWrites { get; private set; }
+
+        public int GetInt(string key, int defaultValue) => _saved.GetInt(key, defaultValue);
+
+        public float GetFloat(string key, float defaultValue) => _saved.GetFloat(key, defaultValue);
+
+        public string GetString(string key, string defaultValue) => _saved.GetString(key, defaultValue);
+
+        public void SetInt(string key, int value) => Fail(key);
+
+        public void SetFloat(string key, float value) => Fail(key);
+
+        public void SetString(string key, string value) => Fail(key);
+
+        public bool HasKey(string key) => _saved.HasKey(key);
+
+        public void DeleteAll() => Fail("*");
+
+        private void Fail(string key)
         {
-            World.Log.Error("Could not save setting 'playerMoneyAmount' (disk I/O error); progress may not be kept.");
-            Frames++;
+            FailedWrites++;
+            log.Error($"Could not save setting '{key}' (database or disk is full); progress may not be kept.");
         }
     }
 }
