@@ -38,7 +38,7 @@ public sealed class Construction : Component
 
     public void ScaleDownPriceBox() => ScalePriceBox(1f);
 
-    public void CheckSaves() => constructionHaveItems = SaveSystemManager.LoadField(ProgressKey, constructionHaveItems);
+    public void CheckSaves() => constructionHaveItems = SavedValues.LoadInt(World.Log, ProgressKey, constructionHaveItems, 0, constructionPrice);
 
     public void AddMoneyToConstruction(int value)
     {
@@ -54,7 +54,7 @@ public sealed class Construction : Component
             FlyBundleIn();
         }
 
-        constructionHaveItems += amount;
+        constructionHaveItems = Saturating.Add(constructionHaveItems, amount);
         SaveSystemManager.SaveField(ProgressKey, constructionHaveItems);
         UpdateItemsNeedsText();
         StopRoutine(checkOnFinishCoroutine);
