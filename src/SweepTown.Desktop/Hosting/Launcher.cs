@@ -19,6 +19,7 @@ internal static class Launcher
     public const int UsageExitCode = 2;
     public const string LogFileName = "sweeptown.log";
     public const string StoreFileName = "progress.db";
+    public const string AnalyticsFileName = "analytics.jsonl";
 
     public static int Run(ShellOptions options, string dataDir, IReadOnlyDictionary<int, Action<World>> scenes)
     {
@@ -47,7 +48,8 @@ internal static class Launcher
             using var store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName), log);
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
-            var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight));
+            using var analyticsFile = new AnalyticsFile(Path.Combine(dataDir, AnalyticsFileName), log);
+            var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), analyticsFile);
             DesktopWorld.Load(world, scenes, options.Scene);
             using var shell = new DesktopShell(dataDir, world, pointer, axes, Choose(options, screenshot));
             return shell.Run();

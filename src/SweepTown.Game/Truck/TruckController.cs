@@ -16,6 +16,9 @@ public sealed class TruckController : Component
     public SceneObject?[] upgradeParts = Array.Empty<SceneObject?>();
     public IntVector3 stackerDimentions = new(2, 5, 2);
 
+    /// <summary>True once the truck has finished placing a load of bag models on its bed.</summary>
+    public bool bagsPutted;
+
     public static TruckController instance { get; private set; } = null!;
 
     /// <summary>Puts the player back on the ground beside the truck; boarding and leaving land with the truck itself.</summary>
