@@ -15,10 +15,11 @@ internal static class Layers
     public const int Vacuum = 11;
     public const int Garbage = 12;
     public const int Money = 13;
+    public const int Car = 14;
 
     public const int GroundMask = 1 << Ground;
 
-    private static readonly int[] All = { Default, Ground, Obstacle, Player, Vacuum, Garbage, Money };
+    private static readonly int[] All = { Default, Ground, Obstacle, Player, Vacuum, Garbage, Money, Car };
 
     public static void Configure(World world)
     {
@@ -35,5 +36,9 @@ internal static class Layers
         }
 
         physics.SetLayerCollision(Garbage, Money, false);
+
+        // Traffic drives past garbage and money on the road instead of shoving it about.
+        physics.SetLayerCollision(Car, Garbage, false);
+        physics.SetLayerCollision(Car, Money, false);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
+using SweepTown.Content.Traffic;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Tutorial;
@@ -38,6 +39,7 @@ public static class GameScene
         var (_, cashPile) = ExchangeArea.Build(world, money);
         gameController.cashPlace = cashPile.Node;
         var truck = TruckStand.Build(world, TruckPark);
+        StartAreaTraffic.Build(world, gameController, CarTemplate.Build(world));
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }
