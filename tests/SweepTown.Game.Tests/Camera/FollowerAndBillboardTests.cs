@@ -71,8 +71,9 @@ public sealed class FollowerAndBillboardTests : IDisposable
         Assert.Equal(1f, follower.Node.Position.Y);
         Assert.True(Vector3.Distance(new Vector3(3f, 1f, -4f), follower.Node.Position) < 0.5f, $"at {follower.Node.Position}");
 
+        // The tweens started before the target went keep running for their duration; then nothing moves it.
         World.Destroy(target);
-        _game.Host.Step();
+        _game.Host.RunFor(0.3);
         follower.Node.Position = new Vector3(9f, 1f, 9f);
         _game.Host.RunFor(0.5);
         Assert.Equal(new Vector3(9f, 1f, 9f), follower.Node.Position);
