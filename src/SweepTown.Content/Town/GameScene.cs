@@ -2,6 +2,7 @@ using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
 using SweepTown.Engine.Animation;
+using SweepTown.Content.Traffic;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Tutorial;
@@ -45,6 +46,7 @@ public static class GameScene
         var truck = TruckStand.Build(world, TruckPark);
         truck.shredderIndicator!.target = cashPile.Node.Parent?.Find("Exchange Port");
         TruckStops.Build(world);
+        StartAreaTraffic.Build(world, gameController, CarTemplate.Build(world));
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }

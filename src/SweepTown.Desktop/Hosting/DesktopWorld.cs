@@ -12,9 +12,9 @@ namespace SweepTown.Desktop.Hosting;
 /// <summary>The desktop's services for the world: the player's store, the window's pointer and keys, logging analytics.</summary>
 internal static class DesktopWorld
 {
-    public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize)
+    public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize, AnalyticsFile? analyticsFile = null)
     {
-        var analytics = new LoggingAnalytics(log);
+        var analytics = new LoggingAnalytics(log, analyticsFile);
         return new WorldSetup
         {
             Seed = Environment.TickCount,

@@ -29,6 +29,7 @@ internal static class Launcher
 
     public const string LogFileName = "sweeptown.log";
     public const string StoreFileName = "progress.db";
+    public const string AnalyticsFileName = "analytics.jsonl";
 
     public static int Run(ShellOptions options, string dataDir, IReadOnlyDictionary<int, Action<World>> scenes)
     {
@@ -76,7 +77,8 @@ internal static class Launcher
             using var store = new SqliteSettingsStore(storePath, log);
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
-            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight));
+            using var analyticsFile = new AnalyticsFile(Path.Combine(dataDir, AnalyticsFileName), log);
+            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), analyticsFile);
             world.LoadScenes(scenes, options.Scene);
             if (DisplayCheck.Problem() is { } noWindow)
             {
