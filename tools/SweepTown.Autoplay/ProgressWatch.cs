@@ -1,0 +1,52 @@
+namespace SweepTown.Autoplay;
+
+public enum Headway
+{
+    Fine,
+    TryAnotherWay,
+    GiveUp,
+}
+
+/// <summary>
+/// Watches for headway: money, load, garbage or bundles in sight, signs' prices, boarding and milestones.
+/// When none of it moves for <see cref="Autoplayer.NoProgressSeconds"/> it asks for another way once, and
+/// when that does not help either it gives up.
+/// </summary>
+public sealed class ProgressWatch
+{
+    private (int, int, int, int, int, bool, int) _last;
+    private double _since = double.NaN;
+    private bool _triedAnotherWay;
+
+    public Headway Check(Sight sight, Memory memory, int milestones, double now)
+    {
+        var signs = 0;
+        foreach (var site in sight.Sites)
+        {
+            signs += site.Price;
+        }
+
+        var state = (sight.Money, sight.Load, sight.Garbage.Count, sight.MoneyBundles.Count, signs, sight.OnFoot, milestones);
+        if (double.IsNaN(_since) || state != _last)
+        {
+            _last = state;
+            _since = now;
+            _triedAnotherWay = false;
+            return Headway.Fine;
+        }
+
+        if (now - _since < Autoplayer.NoProgressSeconds)
+        {
+            return Headway.Fine;
+        }
+
+        if (!_triedAnotherWay)
+        {
+            _triedAnotherWay = true;
+            _since = now;
+            return Headway.TryAnotherWay;
+        }
+
+        return Headway.GiveUp;
+    }
+}
