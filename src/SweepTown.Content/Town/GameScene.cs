@@ -1,13 +1,14 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
+using SweepTown.Content.Tutorial;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Content.Town;
 
-/// <summary>The game scene (build index 1): the singletons, the start area with its tutorial money, the exchange yard, the truck, the character and the HUD.</summary>
+/// <summary>The game scene (build index 1): the singletons, the start area with its tutorial money, the exchange yard, the tutorial's markers, the truck, the character and the HUD.</summary>
 public static class GameScene
 {
     /// <summary>Where the truck stands when a new game starts.</summary>
@@ -33,11 +34,13 @@ public static class GameScene
 
         var alert = Hud.Hud.Build(world);
         Cameras.Build(world, StartArea.PlayerStart, TruckPark);
-        StartArea.Build(world, GarbagePieces.Template(world));
-        TutorialMoney.Build(world);
-        var (_, cashPile) = ExchangeArea.Build(world, money);
+        var tutorialGarbage = StartArea.Build(world, GarbagePieces.Template(world));
+        var tutorialMoney = TutorialMoney.Build(world);
+        var (exchangeSite, cashPile) = ExchangeArea.Build(world, money);
         gameController.cashPlace = cashPile.Node;
         var truck = TruckStand.Build(world, TruckPark);
+        TutorialPath.Build(world, tutorial, exchangeSite, tutorialMoney, tutorialGarbage, cashPile);
+        TutorialPath.AimTruck(truck, cashPile);
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }

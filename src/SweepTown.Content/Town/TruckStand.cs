@@ -1,5 +1,6 @@
 using System.Numerics;
 using SweepTown.Content.Building;
+using SweepTown.Content.Tutorial;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Truck;
@@ -9,7 +10,7 @@ namespace SweepTown.Content.Town;
 
 /// <summary>
 /// The garbage truck parked on the road: cab, bed and wheels, and one set of side boards per capacity level
-/// (hidden until that level is bought). Its cargo grid holds 2 x 5 x 2 bags at first.
+/// (hidden until that level is bought), and its three arrows. Its cargo grid holds 2 x 5 x 2 bags at first.
 /// </summary>
 internal static class TruckStand
 {
@@ -38,6 +39,14 @@ internal static class TruckStand
             SideBoards(world, mesh.Node, "Capacity Boards 2", Palette.UpgradeTwo, 0.55f),
             SideBoards(world, mesh.Node, "Capacity Boards 3", Palette.UpgradeThree, 0.8f),
         };
+
+        // The tutorial arrow is always on; the shredder and next-district arrows show only while driving,
+        // and only once the tutorial is past its house step.
+        controller.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", truck.Node, Arrows.TutorialColor, reach: 3.4f, height: 0.1f, hideWithin: 3.5f, size: 1.6f);
+        controller.shredderIndicator = Arrows.Build(world, "Shredder Arrow", truck.Node, Arrows.ShredderColor, reach: 3.2f, height: 0.14f, hideWithin: 8f, size: 1.3f);
+        controller.nextUbaniIndicator = Arrows.Build(world, "Next District Arrow", truck.Node, Arrows.NextDistrictColor, reach: 3.6f, height: 0.18f, hideWithin: 8f, size: 1.3f);
+        controller.shredderIndicator.SceneObject.SetActive(false);
+        controller.nextUbaniIndicator.SceneObject.SetActive(false);
         return controller;
     }
 

@@ -1,5 +1,6 @@
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
+using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Game.Truck;
 
@@ -11,6 +12,9 @@ public sealed class TruckController : Component
 {
     public bool controllingByPlayer;
     public bool indicatorsOn;
+    public Indicator? tutorialIndicator;
+    public Indicator? shredderIndicator;
+    public Indicator? nextUbaniIndicator;
     public TruckStopPoint? activeTruckStopPoint;
     public SceneObject? plasticBagsOnTruck;
     public SceneObject?[] upgradeParts = Array.Empty<SceneObject?>();
