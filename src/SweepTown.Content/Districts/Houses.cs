@@ -29,7 +29,7 @@ internal static class Houses
     /// hidden: list it among the objects the district's building site reveals, and the houses come up one by one
     /// when it appears (which also completes the tutorial's house step).
     /// </summary>
-    public static HousesController Build(World world, Node parent, string name, IReadOnlyList<HouseSpot> spots)
+    public static HousesController Build(World world, Node? parent, string name, IReadOnlyList<HouseSpot> spots)
     {
         var row = Make.Node(world, name, parent, Vector3.Zero);
         var controller = row.AddComponent<HousesController>();
