@@ -71,7 +71,7 @@ internal static class Character
         hub.randTextGarbagePopUpPrefab = garbagePopUp;
 
         // The tutorial arrow circles the feet and hides once the character stands at the step's marker.
-        hub.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", player.Node, Arrows.TutorialColor, reach: 1.25f, height: 0.06f, hideWithin: 1.8f);
+        hub.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", player.Node, Arrows.TutorialColor, reach: 2.5f, height: 0.06f, hideWithin: 2.5f, size: 1.2f);
         return hub;
     }
 

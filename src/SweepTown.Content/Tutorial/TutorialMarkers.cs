@@ -54,15 +54,14 @@ internal static class TutorialMarkers
     public static SceneObject Pointer(World world, Node parent, Vector3 position, string hint)
     {
         var holder = Make.Node(world, "Pointer", parent, position);
-        var tip = Make.Shape(world, "Tip", holder.Node, Cone, PointerColor, Vector3.Zero, new Vector3(0.55f, 0.7f, 0.55f), shadow: true);
+        var tip = Make.Shape(world, "Tip", holder.Node, Cone, PointerColor, Vector3.Zero, new Vector3(0.5f, 0.75f, 0.5f), shadow: true);
         tip.Node.LocalEulerAngles = new Vector3(180f, 0f, 0f);
-        Make.Shape(world, "Cap", tip.Node, Cylinder, Rgba.White, new Vector3(0f, -0.36f, 0f), new Vector3(0.56f, 0.06f, 0.56f));
         holder.AddComponent<Animator>().Controller = BobController();
 
         // Tilted back like the price signs, so it reads square-on from the follow camera.
         var label = Make.Node(world, "Hint", holder.Node, new Vector3(0f, 0.95f, 0f), new Vector3(40f, 0f, 0f)).AddComponent<TextLabel>();
         label.Text = hint;
-        label.FontSize = 0.42f;
+        label.FontSize = 0.34f;
         label.Color = Rgba.White;
         return holder;
     }

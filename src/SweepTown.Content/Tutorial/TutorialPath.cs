@@ -31,7 +31,7 @@ internal static class TutorialPath
         var site = exchangeSite.Node;
         var pay = TutorialMarkers.Build(world, site, 0, Vector3.Zero, "BRING THE MONEY HERE", ringRadius: 2.6f, pointerHeight: 3.2f);
         var money = tutorialMoney.Node.Position - site.Position;
-        TutorialMarkers.Pointer(world, pay.tutorialView!.Node, money + new Vector3(0.2f, 1.3f, 0f), "PICK UP");
+        TutorialMarkers.Pointer(world, pay.tutorialView!.Node, money + new Vector3(0.2f, 1f, 0f), "PICK UP");
 
         // Step 3 sits beside the heap, not in it: the heap's children are its pieces.
         var heap = tutorialGarbage.Node;
