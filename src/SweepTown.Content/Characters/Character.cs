@@ -70,8 +70,9 @@ internal static class Character
         hub.randTextPopUpPrefab = textPopUp;
         hub.randTextGarbagePopUpPrefab = garbagePopUp;
 
-        // The tutorial arrow circles the feet and hides once the character stands at the step's marker.
-        hub.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", player.Node, Arrows.TutorialColor, reach: 2.5f, height: 0.06f, hideWithin: 2.5f, size: 1.2f);
+        // The tutorial arrow circles the feet; it hides only once the character stands well inside the
+        // marked place (a site, a heap, the pile), never while the place is still a step away.
+        hub.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", player.Node, Arrows.TutorialColor, reach: 2.5f, height: 0.06f, hideWithin: 1.2f, size: 1.2f);
         return hub;
     }
 

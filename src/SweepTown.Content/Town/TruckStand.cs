@@ -42,7 +42,7 @@ internal static class TruckStand
 
         // The tutorial arrow is always on; the shredder and next-district arrows show only while driving,
         // and only once the tutorial is past its house step.
-        controller.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", truck.Node, Arrows.TutorialColor, reach: 3.4f, height: 0.1f, hideWithin: 3.5f, size: 1.6f);
+        controller.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", truck.Node, Arrows.TutorialColor, reach: 3.4f, height: 0.1f, hideWithin: 1.5f, size: 1.6f);
         controller.shredderIndicator = Arrows.Build(world, "Shredder Arrow", truck.Node, Arrows.ShredderColor, reach: 3.2f, height: 0.14f, hideWithin: 8f, size: 1.3f);
         controller.nextUbaniIndicator = Arrows.Build(world, "Next District Arrow", truck.Node, Arrows.NextDistrictColor, reach: 3.6f, height: 0.18f, hideWithin: 8f, size: 1.3f);
         controller.shredderIndicator.SceneObject.SetActive(false);
