@@ -12,7 +12,7 @@ namespace SweepTown.Content.Town;
 /// The exchange yard beyond the far edge of the start area, where the road ends at the shredding plant. At
 /// first the yard holds only the plant's building site; the tutorial money pays it, and the plant appears
 /// with its pad for the player on foot, its truck port at the end of the road and its cash pile by the
-/// money outlet.
+/// money outlet, while a camera in front of the yard shows it and the upgrade building's site opens.
 /// </summary>
 internal static class ExchangeArea
 {
@@ -36,11 +36,14 @@ internal static class ExchangeArea
     private static readonly Vector3 PortAt = new(ExchangePlant.BayX, 0f, -4.2f);
     private static readonly Vector3 PileAt = new(-5.6f, 0.11f, -1.7f);
 
-    public static (Construction Site, CashPlace Pile) Build(World world, SceneObject moneyTemplate)
+    /// <param name="tutorialMoney">The money that pays the plant; it goes when the plant stands, so a restart does not lay it out again.</param>
+    /// <param name="revealed">What finishing the plant brings into the town; each one queues a visit of the plant's camera.</param>
+    public static (Construction Site, CashPlace Pile) Build(World world, SceneObject moneyTemplate, SceneObject tutorialMoney, params SceneObject[] revealed)
     {
         var yard = Make.Node(world, "Exchange Yard", null, Vector3.Zero);
         var centerZ = YardNear + YardDepth / 2f;
         Make.SolidBox(world, "Yard", yard.Node, YardPaving, new Vector3(0f, -0.5f, centerZ), new Vector3(StartArea.Width, 1f, YardDepth), Layers.Ground);
+        Make.DrivableBed(world, "Yard Bed", yard.Node, new Vector3(0f, 0f, centerZ), new Vector2(StartArea.Width, YardDepth));
         Make.Shape(world, "Yard Kerb", yard.Node, Box, Palette.Kerb, new Vector3(-2.9f, 0.01f, YardNear), new Vector3(StartArea.Width - 5.8f, 0.02f, 0.2f));
         var roadEnd = SiteCenter.Z - ExchangePlant.HallDepth / 2f;
         Make.Shape(world, "Road", yard.Node, Box, Palette.Road, new Vector3(5f, 0.005f, (YardNear + roadEnd) / 2f), new Vector3(3.6f, 0.01f, roadEnd - YardNear));
@@ -70,10 +73,15 @@ internal static class ExchangeArea
         pad.SceneObject.AddComponent<PadExit>().actionAfterPlayerLeft.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
         port.actionAfterStopOnPort.Add(exchange, nameof(ExchangeBuilding.StartExchanging)).Add(exchange, nameof(ExchangeBuilding.StartRemovingBags));
         port.actionAfterLeavePort.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
+        var tutorialMoneyTaker = plant.AddComponent<BuiltUban>();
+        tutorialMoneyTaker.tutorialMoney = tutorialMoney;
+        tutorialMoneyTaker.tutorialMoneybool = true;
         plant.SetActive(false);
 
         var construction = Plot(world, site.Node);
         construction.builtObject = plant;
+        construction.unhideObjectsListAfterBuilt = revealed;
+        construction.unlockerCM = SiteParts.UnlockCamera(world, "Exchange Unlock Camera", site.Node, new Vector3(-6f, 15f, -17f), new Vector3(-0.5f, 1f, -1.5f));
         return (construction, pile);
     }
 
@@ -154,7 +162,7 @@ internal static class ExchangeArea
 
         // The sign stands at the front left corner, clear of the way in from the road.
         var receive = Make.Node(world, "Item Receive Point", plot.Node, new Vector3(0f, 0.35f, 0f));
-        var (priceBox, label) = PriceSign(world, plot.Node, new Vector3(-2.3f, 2.3f, -half.Y));
+        var (priceBox, label) = SiteParts.PriceSign(world, plot.Node, new Vector3(-2.3f, 2.3f, -half.Y), "EXCHANGE");
 
         var construction = plot.AddComponent<Construction>();
         construction.constructionPrice = SitePrice;
@@ -162,30 +170,5 @@ internal static class ExchangeArea
         construction.itemsNeedsTxt = label;
         construction.itemReceivePoint = receive.Node;
         return construction;
-    }
-
-    /// <summary>A board on a post, tilted back to face the camera over the start area: a coin and the money still needed.</summary>
-    private static (Node Box, TextLabel Label) PriceSign(World world, Node plot, Vector3 at)
-    {
-        Make.Shape(world, "Sign Post", plot, Cylinder, ExchangePlant.Steel, new Vector3(at.X, at.Y / 2f, at.Z), new Vector3(0.1f, at.Y, 0.1f));
-        var priceBox = Make.Node(world, "Price Box", plot, at, new Vector3(40f, 0f, 0f));
-        var board = priceBox.AddComponent<WorldSprite>();
-        board.Size = new Vector2(2.2f, 1.3f);
-        board.Color = Palette.HudPanel.WithAlpha(255);
-
-        var caption = Make.Node(world, "Caption", priceBox.Node, new Vector3(0f, 0.38f, -0.01f)).AddComponent<TextLabel>();
-        caption.Text = "EXCHANGE";
-        caption.FontSize = 0.3f;
-        caption.Color = Palette.HudText;
-
-        var coin = Make.Node(world, "Coin", priceBox.Node, new Vector3(-0.55f, -0.14f, -0.01f)).AddComponent<WorldSprite>();
-        coin.Sprite = "coin";
-        coin.Size = new Vector2(0.6f);
-        coin.Color = Palette.Gold;
-
-        var label = Make.Node(world, "Price", priceBox.Node, new Vector3(0.3f, -0.14f, -0.01f)).AddComponent<TextLabel>();
-        label.FontSize = 0.6f;
-        label.Color = Palette.Gold;
-        return (priceBox.Node, label);
     }
 }

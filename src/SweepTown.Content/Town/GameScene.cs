@@ -2,13 +2,17 @@ using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
 using SweepTown.Content.Tutorial;
+using SweepTown.Engine.Animation;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Content.Town;
 
-/// <summary>The game scene (build index 1): the singletons, the start area with its tutorial money, the exchange yard, the tutorial's markers, the truck, the character and the HUD.</summary>
+/// <summary>
+/// The game scene (build index 1): the singletons, the start area with its tutorial money, the upgrade garage's
+/// hidden site, the exchange yard, the truck and its stops, the character, the HUD and the tutorial's markers.
+/// </summary>
 public static class GameScene
 {
     /// <summary>Where the truck stands when a new game starts.</summary>
@@ -32,15 +36,17 @@ public static class GameScene
         var tutorial = world.CreateObject("Tutorial").AddComponent<TutorialController>();
         tutorial.activeTutorialIndex = 0;
 
-        var alert = Hud.Hud.Build(world);
+        var (alert, upgradePanel) = Hud.Hud.Build(world);
         Cameras.Build(world, StartArea.PlayerStart, TruckPark);
         var tutorialGarbage = StartArea.Build(world, GarbagePieces.Template(world));
         var tutorialMoney = TutorialMoney.Build(world);
-        var (exchangeSite, cashPile) = ExchangeArea.Build(world, money);
+        var upgradeSite = UpgradeArea.Build(world, upgradePanel.GetComponent<Animator>()!);
+        var (exchangeSite, cashPile) = ExchangeArea.Build(world, money, tutorialMoney, upgradeSite);
         gameController.cashPlace = cashPile.Node;
         var truck = TruckStand.Build(world, TruckPark);
+        truck.shredderIndicator!.target = cashPile.Node.Parent?.Find("Exchange Port");
+        TruckStops.Build(world);
         TutorialPath.Build(world, tutorial, exchangeSite, tutorialMoney, tutorialGarbage, cashPile);
-        TutorialPath.AimTruck(truck, cashPile);
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }

@@ -7,8 +7,9 @@ using static SweepTown.Engine.Rendering.Shape;
 namespace SweepTown.Content.Town;
 
 /// <summary>
-/// The start area: a lawn with a paved square in the middle (a low step, with a ramp up at the front), a road
-/// along one side where the truck stands, a few trees, benches and bins to walk round, and three heaps of
+/// The start area: a lawn with a paved square in the middle (a low step, with ramps up at the front and on the
+/// left), a road along one side where the truck stands (the only ground here that it can drive on), a few
+/// trees, benches and bins to walk round, and three heaps of
 /// garbage. The lawn ends in the open: the character stops at its edge.
 /// </summary>
 internal static class StartArea
@@ -17,6 +18,8 @@ internal static class StartArea
     public const float Depth = 24f;
     public const float NearEdge = -7f;
     public const float SquareHeight = 0.22f;
+    public const float RoadX = 5f;
+    public const float RoadWidth = 3.6f;
 
     public static readonly Vector3 PlayerStart = new(0f, SquareHeight, 0f);
 
@@ -28,7 +31,8 @@ internal static class StartArea
 
         var centerZ = NearEdge + Depth / 2f;
         Make.SolidBox(world, "Lawn", root, Palette.Grass, new Vector3(0f, -0.5f, centerZ), new Vector3(Width, 1f, Depth), Layers.Ground);
-        Make.Shape(world, "Road", root, Box, Palette.Road, new Vector3(5f, 0.005f, centerZ), new Vector3(3.6f, 0.01f, Depth));
+        Make.Shape(world, "Road", root, Box, Palette.Road, new Vector3(RoadX, 0.005f, centerZ), new Vector3(RoadWidth, 0.01f, Depth));
+        Make.DrivableBed(world, "Road Bed", root, new Vector3(RoadX, 0f, centerZ), new Vector2(RoadWidth, Depth));
         for (var z = NearEdge + 1.5f; z < NearEdge + Depth; z += 3f)
         {
             Make.Shape(world, "Road Mark", root, Box, Palette.Pavement, new Vector3(5f, 0.015f, z), new Vector3(0.18f, 0.02f, 1.4f));
@@ -55,11 +59,15 @@ internal static class StartArea
         var angle = MathF.Atan2(SquareHeight, length) * 180f / MathF.PI;
         var ramp = Make.SolidBox(world, "Ramp", root, Palette.Kerb, new Vector3(0f, SquareHeight / 2f - 0.06f, -size / 2f - length / 2f + 0.05f), new Vector3(1.6f, 0.12f, length + 0.1f), Layers.Ground);
         ramp.Node.LocalEulerAngles = new Vector3(angle, 0f, 0f);
+
+        // And one on the left, beside the upgrade garage's pad.
+        var side = Make.SolidBox(world, "Side Ramp", root, Palette.Kerb, new Vector3(-size / 2f - length / 2f + 0.05f, SquareHeight / 2f - 0.06f, 1.5f), new Vector3(length + 0.1f, 0.12f, 1.4f), Layers.Ground);
+        side.Node.LocalEulerAngles = new Vector3(0f, 0f, angle);
     }
 
     private static void Props(World world, Node root)
     {
-        Tree(world, root, new Vector3(-5.5f, 0f, -3.5f), 1.1f);
+        Tree(world, root, new Vector3(-6.9f, 0f, 9.5f), 1.1f);
         Tree(world, root, new Vector3(-6f, 0f, 3f), 0.9f);
         Tree(world, root, new Vector3(1.5f, 0f, 15.5f), 1.2f);
         Tree(world, root, new Vector3(-6.2f, 0f, 15f), 1f);

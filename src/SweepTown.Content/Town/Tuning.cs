@@ -35,9 +35,12 @@ internal static class Tuning
         game.duplicationOfMaterialTransferInSeconds = 1f;
         game.delayPerExchange = 0.15f;
         game.materialPrices = new[] { 1 };
+
+        // A full first bag (50 units, about 25 pieces) shreds into about 125 money: after the upgrade garage (60)
+        // that buys the first speed level; the next bag or two buy the first capacity level.
         game.speedUpgradeValues = new[] { 2, 2, 3 };
-        game.speedUpgradePrices = new[] { 150, 400, 900 };
-        game.capacityUpgradeValues = new[] { 50, 100, 150 };
-        game.capacityUpgradePrices = new[] { 200, 500, 1200 };
+        game.speedUpgradePrices = new[] { 60, 150, 300 };
+        game.capacityUpgradeValues = new[] { 25, 50, 75 };
+        game.capacityUpgradePrices = new[] { 80, 200, 400 };
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Economy;
-using SweepTown.Game.Truck;
 using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Content.Tutorial;
@@ -43,8 +42,4 @@ internal static class TutorialPath
         TutorialMarkers.Build(world, port, 5, Vector3.Zero, "PARK HERE TO SHRED", ringRadius: 2f, pointerHeight: 3f);
         TutorialMarkers.Build(world, plant, 6, cashPile.Node.LocalPosition + new Vector3(0.3f, 0f, 0.2f), "COLLECT THE MONEY", ringRadius: 1.2f);
     }
-
-    /// <summary>The truck's shredder arrow points at the exchange port; its next-district arrow is aimed by the district cleaners.</summary>
-    public static void AimTruck(TruckController truck, CashPlace cashPile) =>
-        truck.shredderIndicator!.target = cashPile.Node.Parent!.Find("Exchange Port");
 }

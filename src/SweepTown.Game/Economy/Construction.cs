@@ -5,14 +5,17 @@ using SweepTown.Engine.Routines;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
 using SweepTown.Game.Analytics;
+using SweepTown.Game.Camera;
 using SweepTown.Game.Core;
 using SweepTown.Game.Player;
 
 namespace SweepTown.Game.Economy;
 
 /// <summary>
-/// A priced site the player pays off in portions. Paying in, the price sign and the finishing into the built
-/// object are here; the camera visit to a finished site lands with the camera control.
+/// A priced site the player or the truck pays off in portions. Its progress is saved under its parent's name;
+/// once the price is in it becomes its built object, reveals its listed objects (each saved as unlocked and
+/// each queueing a camera visit to <see cref="unlockerCM"/>), steps the character out of the new building and,
+/// for a district's site, sets and reports the level. A site paid in full finishes again at every start.
 /// </summary>
 public sealed class Construction : Component
 {
@@ -156,6 +159,7 @@ public sealed class Construction : Component
         {
             obj.SetActive(true);
             SaveSystemManager.SaveField(obj.Name + "unlocked", true);
+            VisitTheFinishedPlace();
         }
 
         MovePlayerOutOfTheBuilding();
@@ -168,6 +172,17 @@ public sealed class Construction : Component
             // district must not fail for that.
             BrivelEventsManager.instance?.CallProgressionEvent();
         }
+    }
+
+    private void VisitTheFinishedPlace()
+    {
+        if (unlockerCM == null)
+        {
+            World.Log.Error($"The construction site \"{SceneObject.Name}\" under \"{Node.Parent?.SceneObject.Name}\" has no unlock camera; its finished place is not shown.");
+            return;
+        }
+
+        VircamController.instance.StartCameraTransitionRoutine(unlockerCM);
     }
 
     private void MovePlayerOutOfTheBuilding()

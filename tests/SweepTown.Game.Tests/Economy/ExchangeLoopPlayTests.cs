@@ -80,7 +80,8 @@ public sealed class ExchangeLoopPlayTests
         var start = PlayerController.instance.Node.Position;
         game.Host.Step();
 
-        Assert.Empty(game.World.FindAll<Construction>());
+        // The plant's own site is gone; the only open site is the upgrade garage's, which the plant reveals.
+        Assert.Equal(new[] { "Upgrade Plot" }, game.World.FindAll<Construction>().Select(c => c.SceneObject.Name));
         Assert.True(game.World.FindFirst<ExchangeBuilding>()!.SceneObject.ActiveInHierarchy);
         Assert.NotNull(game.World.FindFirst<CashPlace>());
         Assert.True(Vector3.Distance(start, PlayerController.instance.Node.Position) < 0.05f);
