@@ -71,8 +71,8 @@ internal static class Character
         hub.randTextGarbagePopUpPrefab = garbagePopUp;
 
         // The tutorial arrow circles the feet; it hides only once the character stands well inside the
-        // marked place (a site, a heap, the pile), never while the place is still a step away.
-        hub.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", player.Node, Arrows.TutorialColor, reach: 2.5f, height: 0.06f, hideWithin: 1.2f, size: 1.2f);
+        // marked place (a site, a door pad, a heap, the pile), never while the place is still a step away.
+        hub.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", player.Node, Arrows.TutorialColor, reach: 2.5f, height: 0.06f, hideWithin: 0.8f, size: 1.2f);
         return hub;
     }
 

@@ -45,8 +45,8 @@ public static class GameScene
         gameController.cashPlace = cashPile.Node;
         var truck = TruckStand.Build(world, TruckPark);
         truck.shredderIndicator!.target = cashPile.Node.Parent?.Find("Exchange Port");
-        TruckStops.Build(world);
-        TutorialPath.Build(world, tutorial, exchangeSite, tutorialMoney, tutorialGarbage, cashPile);
+        var yardStop = TruckStops.Build(world);
+        TutorialPath.Build(world, tutorial, new TutorialPlaces(exchangeSite, tutorialMoney, tutorialGarbage, cashPile, truck, yardStop, upgradeSite));
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }

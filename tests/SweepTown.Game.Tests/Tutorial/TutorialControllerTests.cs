@@ -12,8 +12,8 @@ using SweepTown.Game.Tutorial;
 namespace SweepTown.Game.Tests.Tutorial;
 
 /// <summary>
-/// The real game scene, with markers added for the steps whose places the start of the town does not hold yet,
-/// and the plant built so that the port's and the pile's markers are live.
+/// The real game scene, with markers added for the district's steps, and the plant and the garage built and
+/// their sites revealed so that every marker of the start of the town is live.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class TutorialControllerTests
@@ -108,17 +108,51 @@ public sealed class TutorialControllerTests
         Assert.Equal(resumed <= 10, Tutorial.activeTutorialPoint is { } shown && shown.tutorialPointIndex == resumed && shown.tutorialView!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_garage_appearing_completes_its_step_and_at_once_shows_the_marker_on_its_pad()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("activeTutorialIndex", 7);
+        using var game = GameHost.GameScene(store);
+        var exchangeSite = game.World.FindFirst<Construction>()!;
+        exchangeSite.builtObject!.SetActive(true);
+        foreach (var revealed in exchangeSite.unhideObjectsListAfterBuilt)
+        {
+            revealed.SetActive(true);
+        }
+
+        game.Host.Step();
+        var garageSite = game.World.FindAll<Construction>().Single(c => c != exchangeSite);
+        Assert.Same(garageSite.Node, Tutorial.activeTutorialPoint!.Node.Parent);
+
+        garageSite.builtObject!.SetActive(true);
+
+        Assert.Equal(8, Tutorial.activeTutorialIndex);
+        var pad = garageSite.builtObject.GetComponentInChildren<UpgradeBuilding>()!;
+        Assert.Same(pad.Node, Tutorial.activeTutorialPoint!.Node.Parent);
+        Assert.True(Tutorial.activeTutorialPoint.tutorialView!.ActiveInHierarchy);
+        Assert.Same(Tutorial.activeTutorialPoint.Node, PlayerArrow.target);
+    }
+
     private static GameHost Start(ISettingsStore store)
     {
         var game = GameHost.GameScene(store);
         var world = game.World;
-        foreach (var step in new[] { 1, 2, 4, 7, 8, 9, 10 })
+        foreach (var step in new[] { 9, 10 })
         {
             TutorialMarkers.Build(world, null, step, new Vector3(step * 3f, 0f, -20f), $"STEP {step}");
         }
 
-        // The exchange plant as its paid site leaves it; its own step is long past in these tests.
-        world.FindFirst<Construction>()!.builtObject!.SetActive(true);
+        // The plant and the garage as their paid sites leave them; their own steps are long past in these tests.
+        var exchangeSite = world.FindFirst<Construction>()!;
+        exchangeSite.builtObject!.SetActive(true);
+        foreach (var revealed in exchangeSite.unhideObjectsListAfterBuilt)
+        {
+            revealed.SetActive(true);
+        }
+
+        var garageSite = world.FindAll<Construction>().Single(c => c != exchangeSite);
+        garageSite.builtObject!.SetActive(true);
         game.Host.Step();
         return game;
     }
