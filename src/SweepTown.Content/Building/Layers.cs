@@ -22,11 +22,12 @@ internal static class Layers
     public const int Truck = 15;
     public const int TruckSensor = 16;
     public const int TruckDoor = 17;
+    public const int Car = 18;
 
     public const int GroundMask = 1 << Ground;
     public const int DrivableMask = 1 << Drivable;
 
-    private static readonly int[] All = { Default, Ground, Obstacle, Player, Vacuum, Garbage, Money, Drivable, Truck, TruckSensor, TruckDoor };
+    private static readonly int[] All = { Default, Ground, Obstacle, Player, Vacuum, Garbage, Money, Drivable, Truck, TruckSensor, TruckDoor, Car };
 
     public static void Configure(World world)
     {
@@ -53,5 +54,9 @@ internal static class Layers
         physics.SetLayerCollision(Truck, Default, false);
         physics.SetLayerCollision(Truck, Money, false);
         physics.SetLayerCollision(Truck, Garbage, false);
+
+        // Traffic drives past garbage and money on the road instead of shoving it about.
+        physics.SetLayerCollision(Car, Garbage, false);
+        physics.SetLayerCollision(Car, Money, false);
     }
 }

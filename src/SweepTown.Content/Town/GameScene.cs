@@ -1,6 +1,7 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
+using SweepTown.Content.Traffic;
 using SweepTown.Content.Tutorial;
 using SweepTown.Engine.Animation;
 using SweepTown.Engine.Scene;
@@ -46,6 +47,7 @@ public static class GameScene
         var truck = TruckStand.Build(world, TruckPark);
         truck.shredderIndicator!.target = cashPile.Node.Parent?.Find("Exchange Port");
         var yardStop = TruckStops.Build(world);
+        StartAreaTraffic.Build(world, gameController, CarTemplate.Build(world));
         TutorialPath.Build(world, tutorial, new TutorialPlaces(exchangeSite, tutorialMoney, tutorialGarbage, cashPile, truck, yardStop, upgradeSite));
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;

@@ -32,13 +32,13 @@ public sealed class Construction : Component
     public Node? unlockerCM;
     private RoutineHandle? checkOnFinishCoroutine;
 
-    private string ProgressKey => (Node.Parent?.SceneObject.Name ?? "") + "constructionHaveItems";
+    private string ProgressKey => (Node.Parent?.SceneObject.Name ?? "") + SaveKeys.ConstructionHaveItemsSuffix;
 
     public void ScaleUpPriceBox() => ScalePriceBox(1.2f);
 
     public void ScaleDownPriceBox() => ScalePriceBox(1f);
 
-    public void CheckSaves() => constructionHaveItems = SaveSystemManager.LoadField(ProgressKey, constructionHaveItems);
+    public void CheckSaves() => constructionHaveItems = SavedValues.LoadInt(World.Log, ProgressKey, constructionHaveItems, 0, constructionPrice);
 
     public void AddMoneyToConstruction(int value)
     {
@@ -54,7 +54,7 @@ public sealed class Construction : Component
             FlyBundleIn();
         }
 
-        constructionHaveItems += amount;
+        constructionHaveItems = Saturating.Add(constructionHaveItems, amount);
         SaveSystemManager.SaveField(ProgressKey, constructionHaveItems);
         UpdateItemsNeedsText();
         StopRoutine(checkOnFinishCoroutine);
@@ -68,7 +68,7 @@ public sealed class Construction : Component
         CheckOnFinishConstruction();
         foreach (var obj in unhideObjectsListAfterBuilt)
         {
-            unlocked = SaveSystemManager.LoadField(obj.Name + "unlocked", unlocked);
+            unlocked = SaveSystemManager.LoadField(obj.Name + SaveKeys.UnlockedSuffix, unlocked);
             if (unlocked)
             {
                 obj.SetActive(true);
@@ -158,7 +158,7 @@ public sealed class Construction : Component
         foreach (var obj in unhideObjectsListAfterBuilt)
         {
             obj.SetActive(true);
-            SaveSystemManager.SaveField(obj.Name + "unlocked", true);
+            SaveSystemManager.SaveField(obj.Name + SaveKeys.UnlockedSuffix, true);
             VisitTheFinishedPlace();
         }
 
@@ -166,7 +166,7 @@ public sealed class Construction : Component
         if (esUbania)
         {
             GameController.instance.levelIndex = ubanIndex;
-            SaveSystemManager.SaveField("levelIndex", ubanIndex);
+            SaveSystemManager.SaveField(SaveKeys.LevelIndex, ubanIndex);
 
             // The facade comes from the boot scene; a game scene started on its own has none, and finishing a
             // district must not fail for that.

@@ -117,7 +117,7 @@ public sealed class UpgradeBtn : Component
                 manager.maxGarbageCapacity += manager.capacityUpgradeValues[level];
                 manager.capacityUpgradeIndex = level;
                 ShowCapacityLevelOnTruck(truck, level);
-                valueKey = "maxGarbageCapacity";
+                valueKey = SaveKeys.MaxGarbageCapacity;
                 value = manager.maxGarbageCapacity;
                 break;
             case GameController.UpgradeTypes.Speed:
@@ -125,7 +125,7 @@ public sealed class UpgradeBtn : Component
                 price = manager.speedUpgradePrices[level];
                 manager.truckMoveSpeed += manager.speedUpgradeValues[level];
                 manager.speedUpgradeIndex = level;
-                valueKey = "truckMoveSpeed";
+                valueKey = SaveKeys.TruckMoveSpeed;
                 value = manager.truckMoveSpeed;
                 break;
             default:

@@ -57,6 +57,10 @@ public sealed class VacuumPlayTests
     public void Each_garbage_place_spawns_60_to_79_pieces_a_twentieth_of_a_second_apart_and_they_settle()
     {
         using var game = GameHost.GameScene();
+
+        // No traffic: driving cars are awake bodies too, and this is about the garbage coming to rest.
+        GameManager.instance.minCarsCount = 0;
+        GameManager.instance.maxCarsCount = 0;
         var places = game.World.FindAll<GarbagePlace>();
         game.Host.Step();
         var counts = new List<int>();
