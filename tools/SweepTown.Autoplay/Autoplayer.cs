@@ -82,6 +82,11 @@ public sealed class Autoplayer
 
         var stick = new Stick(axes);
         var navigator = new Navigator(stick, _options.Seed);
+        if (_options.Trace)
+        {
+            navigator.Trace = text => _chronicle.Say(_gameTimeBefore + host.Time, text);
+        }
+
         var player = new Player(_routes, _memory);
         var view = new TownView();
         var sight = new Sight();
@@ -131,7 +136,7 @@ public sealed class Autoplayer
                         _chronicle.Say(now, $"  {errand.What} -> {Player.Place(errand.Target)} from {Player.Place(sight.Self)}");
                     }
 
-                    if (errand.Kind == ErrandKind.LeaveShop && player.ButtonToPress(sight) is { } button)
+                    if (errand.Kind == ErrandKind.PressUpgrade && player.ButtonToPress(sight) is { } button)
                     {
                         navigator.Stop();
                         pointer.Press(button.ScreenCentre);

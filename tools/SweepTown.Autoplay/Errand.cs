@@ -13,7 +13,7 @@ public enum ErrandKind
     Idle,
     CollectMoney,
     Shop,
-    LeaveShop,
+    PressUpgrade,
     FundSite,
     Vacuum,
     Board,

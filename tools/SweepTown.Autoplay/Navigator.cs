@@ -54,6 +54,9 @@ public sealed class Navigator
 
     public bool HasGoal => _graph != null;
 
+    /// <summary>Told of each way round that is tried, for a traced run.</summary>
+    public Action<string>? Trace { get; set; }
+
     public void Go(RouteGraph graph, Vector3 from, Vector3 target, float near, double now)
     {
         if (_graph == graph && Vector3.DistanceSquared(new Vector3(target.X, 0f, target.Z), _target) < 0.01f && MathF.Abs(near - _near) < 1e-3f)
@@ -207,6 +210,7 @@ public sealed class Navigator
         if (_detours < DetoursPerLeg)
         {
             _detours++;
+            Trace?.Invoke($"  no headway toward {Player.Place(point)} from {Player.Place(self)}: sidestep {_detours}");
             var ahead = Flat(point - self);
             ahead = ahead.LengthSquared() > 1e-6f ? Vector2.Normalize(ahead) : Vector2.UnitY;
             var side = new Vector2(-ahead.Y, ahead.X) * (_random.Next(2) == 0 ? 1f : -1f);
@@ -228,6 +232,7 @@ public sealed class Navigator
         }
 
         var before = _way.ToArray();
+        Trace?.Invoke($"  no headway toward {Player.Place(point)} from {Player.Place(self)}: that leg is shut, planning again");
         Plan(self, now);
         return !before.SequenceEqual(_way);
     }

@@ -61,15 +61,25 @@ public sealed class Player
 
     private Errand OnFoot(Sight sight, double now)
     {
+        // The panel shows while the character stands on the upgrade pad: buy what the money pays for, then
+        // carry on (walking off the pad sends the panel away).
         if (sight.UpgradeButtons.Count > 0)
         {
             _moneyAtShopVisit = sight.Money;
-            return new Errand(ErrandKind.LeaveShop, _routes.Walk[_routes.Walk.Nearest(sight.Self)], 0.3f, "walking off the upgrade pad");
+            if (ButtonToPress(sight) is { } button)
+            {
+                return new Errand(ErrandKind.PressUpgrade, sight.Self, 0f, $"buying {button.Caption} level {button.Level + 1} for {button.Price}");
+            }
         }
 
         if (Nearest(sight.MoneyBundles, sight.Self) is { } bundle)
         {
             return new Errand(ErrandKind.CollectMoney, bundle, 0.25f, "picking up money");
+        }
+
+        if (sight.TutorialMarker is { } marker && FollowOnFoot(sight, marker) is { } lesson)
+        {
+            return lesson;
         }
 
         if (sight.UpgradePad is { } pad && WantsToShop(sight))
@@ -106,8 +116,84 @@ public sealed class Player
         return $"nothing left to do: no garbage in sight, load {sight.Load}, money {sight.Money}{next}{sites}";
     }
 
+    /// <summary>
+    /// What the tutorial's marker asks for, judged by what stands at it: a door pad to board at, the upgrade
+    /// pad, a site to pay (once the money is there), a heap to vacuum, or a place for the truck. Null when the
+    /// marker asks for nothing that can be done now.
+    /// </summary>
+    private Errand? FollowOnFoot(Sight sight, Vector3 marker)
+    {
+        if (NearOne(sight.DoorPads, marker, 1.5f) is { } door)
+        {
+            return new Errand(ErrandKind.Board, door, 0.3f, "boarding the truck where the tutorial shows");
+        }
+
+        if (sight.UpgradePad is { } pad && Near(pad, marker, 1.5f))
+        {
+            return WantsToShop(sight) ? new Errand(ErrandKind.Shop, pad, 0.3f, "going to the upgrade pad the tutorial shows") : null;
+        }
+
+        foreach (var site in sight.Sites)
+        {
+            if (Near(site.Position, marker, 3f))
+            {
+                return site.Price > 0 && site.Price <= sight.Money ? new Errand(ErrandKind.FundSite, site.Position, 0.5f, $"paying {site.Name} as the tutorial shows (sign {site.Price}, money {sight.Money})") : null;
+            }
+        }
+
+        if (!sight.BagFull && NearestTo(sight.Garbage, marker, 4f) is { } piece)
+        {
+            return new Errand(ErrandKind.Vacuum, piece, 0.2f, $"vacuuming the heap the tutorial shows (load {sight.Load}/{sight.Capacity})");
+        }
+
+        var forTruck = sight.Stops.Any(s => Near(s.Position, marker, 2.5f)) || (sight.ExchangePort is { } port && Near(port, marker, 2.5f));
+        if (forTruck && Nearest(sight.DoorPads, sight.Self) is { } anyDoor)
+        {
+            return new Errand(ErrandKind.Board, anyDoor, 0.3f, "boarding the truck to drive where the tutorial shows");
+        }
+
+        return null;
+    }
+
+    /// <summary>At the wheel: a stop, the port or the cash pile at the marker; anything else is walked to from the stop nearest to it.</summary>
+    private Errand? FollowDriving(Sight sight, Vector3 marker)
+    {
+        foreach (var (name, position) in sight.Stops.Concat(_memory.Stops.Select(p => (p.Key, p.Value))))
+        {
+            if (Near(position, marker, 2.5f))
+            {
+                _stop = name;
+                return new Errand(ErrandKind.GetOut, position, 0.8f, $"getting out at {name} as the tutorial shows");
+            }
+        }
+
+        if (sight.ExchangePort is { } port && Near(port, marker, 2.5f))
+        {
+            return sight.Load > 0 ? new Errand(ErrandKind.Shred, port, 1f, $"shredding load {sight.Load} where the tutorial shows") : null;
+        }
+
+        if (NearestTo(sight.MoneyBundles, marker, 3f) is { } bundle)
+        {
+            return new Errand(ErrandKind.Sweep, bundle, 0.8f, "sweeping the cash pile the tutorial shows");
+        }
+
+        // Get out only for what can be done on foot there now (not for a heap while the bag is full).
+        if (FollowOnFoot(sight, marker) is not { Kind: not ErrandKind.Board })
+        {
+            return null;
+        }
+
+        var stop = ChooseStop(sight, marker);
+        return stop is { } s ? new Errand(ErrandKind.GetOut, s.Position, 0.8f, $"getting out at {s.Name} to walk where the tutorial shows") : null;
+    }
+
     private Errand Driving(Sight sight)
     {
+        if (sight.TutorialMarker is { } marker && FollowDriving(sight, marker) is { } lesson)
+        {
+            return lesson;
+        }
+
         if (sight.Load > 0 && sight.ExchangePort is { } port)
         {
             return new Errand(ErrandKind.Shred, port, 1f, $"shredding load {sight.Load} at the exchange port");
@@ -153,14 +239,14 @@ public sealed class Player
     }
 
     /// <summary>The stop to get out at: the one nearest to what comes next on foot, kept for the whole ride.</summary>
-    private (string Name, Vector3 Position)? ChooseStop(Sight sight)
+    private (string Name, Vector3 Position)? ChooseStop(Sight sight, Vector3? toward = null)
     {
         if (_stop != null && _memory.Stops.TryGetValue(_stop, out var kept))
         {
             return (_stop, kept);
         }
 
-        var next = NextOnFoot(sight);
+        var next = toward ?? NextOnFoot(sight);
         var best = sight.Stops.Count > 0 ? sight.Stops : _memory.Stops.Select(p => (p.Key, p.Value)).ToList();
         if (best.Count == 0)
         {
@@ -188,6 +274,28 @@ public sealed class Player
 
         return best;
     }
+
+    private Vector3? NearestTo(List<Vector3> things, Vector3 centre, float within)
+    {
+        var best = Nearest(things, centre);
+        return best is { } b && Near(b, centre, within) ? b : null;
+    }
+
+    private static Vector3? NearOne(List<Vector3> things, Vector3 at, float within)
+    {
+        foreach (var thing in things)
+        {
+            if (Near(thing, at, within))
+            {
+                return thing;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b, float within) =>
+        Vector2.DistanceSquared(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) <= within * within;
 
     private bool Avoided(Vector3 at)
     {

@@ -8,13 +8,14 @@ public enum Headway
 }
 
 /// <summary>
-/// Watches for headway: money, load, garbage or bundles in sight, signs' prices, boarding and milestones.
+/// Watches for headway: money, load, garbage or bundles in sight, signs' prices and milestones (getting in
+/// and out of the truck is not headway: a player can do that for ever).
 /// When none of it moves for <see cref="Autoplayer.NoProgressSeconds"/> it asks for another way once, and
 /// when that does not help either it gives up.
 /// </summary>
 public sealed class ProgressWatch
 {
-    private (int, int, int, int, int, bool, int) _last;
+    private (int, int, int, int, int, int) _last;
     private double _since = double.NaN;
     private bool _triedAnotherWay;
 
@@ -26,7 +27,7 @@ public sealed class ProgressWatch
             signs += site.Price;
         }
 
-        var state = (sight.Money, sight.Load, sight.Garbage.Count, sight.MoneyBundles.Count, signs, sight.OnFoot, milestones);
+        var state = (sight.Money, sight.Load, sight.Garbage.Count, sight.MoneyBundles.Count, signs, milestones);
         if (double.IsNaN(_since) || state != _last)
         {
             _last = state;

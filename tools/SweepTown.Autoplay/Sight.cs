@@ -47,6 +47,9 @@ public sealed class Sight
     /// <summary>The tutorial step whose marker is showing, or null when none shows.</summary>
     public int? TutorialStep { get; set; }
 
+    /// <summary>Where the showing tutorial marker stands.</summary>
+    public Vector3? TutorialMarker { get; set; }
+
     public bool BagFull => Capacity > 0 && Load >= Capacity;
 
     public void Clear()
@@ -62,5 +65,6 @@ public sealed class Sight
         ExchangePort = ExchangePad = UpgradePad = null;
         UpgradeButtons.Clear();
         TutorialStep = null;
+        TutorialMarker = null;
     }
 }

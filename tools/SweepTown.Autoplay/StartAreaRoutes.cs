@@ -4,7 +4,7 @@ namespace SweepTown.Autoplay;
 
 /// <summary>
 /// The ways through the start area and the exchange yard: on foot round the square (down its back edge, up
-/// its front and side ramps), past the heaps and the low wall into the yard; by truck along the road, into the port and
+/// its side ramp, round its front), past the heaps and the low wall into the yard; by truck along the road, into the port and
 /// across the yard to the cash pile and the yard's stop, between the bollards.
 /// </summary>
 public static class StartAreaRoutes
@@ -14,8 +14,9 @@ public static class StartAreaRoutes
         var walk = new RouteGraph();
         var square = walk.Add(P(0f, 0f));
         var sideRamp = walk.Add(P(-3.6f, 1.5f));
-        var frontRamp = walk.Add(P(0f, -4.4f));
-        var frontEast = walk.Add(P(3f, -4.8f));
+        var frontWest = walk.Add(P(-3.3f, -4.2f));
+        var front = walk.Add(P(0f, -4.9f));
+        var frontEast = walk.Add(P(3f, -4.9f));
         var back = walk.Add(P(0f, 3.2f));
         var park = walk.Add(P(-3f, 4.6f));
         var middle = walk.Add(P(0f, 8f));
@@ -30,7 +31,8 @@ public static class StartAreaRoutes
 
         // The square's back edge is a drop: it can be walked off, not up.
         walk.LinkOneWay(square, back);
-        walk.Chain(frontEast, frontRamp, square, sideRamp, park, back, door);
+        walk.Chain(square, sideRamp, park, back, door);
+        walk.Chain(frontEast, front, frontWest, sideRamp);
         walk.Chain(back, middle, north, gate, yard, siteFront);
         walk.Chain(park, middle, lane, north, corner);
         walk.Chain(park, lane);

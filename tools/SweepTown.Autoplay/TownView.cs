@@ -77,6 +77,7 @@ public sealed class TownView
                 if (o.Name.StartsWith(TutorialViewPrefix, StringComparison.Ordinal) && Number(o.Name[TutorialViewPrefix.Length..]) is { } step)
                 {
                     sight.TutorialStep = step;
+                    sight.TutorialMarker = position;
                 }
 
                 break;
