@@ -22,6 +22,9 @@ public sealed class Autoplayer
     /// <summary>Game seconds without any headway before trying another way, and again before giving up.</summary>
     public const double NoProgressSeconds = 45;
 
+    /// <summary>The tutorial's numbered steps, 0 to 10, as its markers show them.</summary>
+    public const int TutorialSteps = 11;
+
     private const int FramesPerLook = 6;
 
     private readonly AutoplayOptions _options;
@@ -210,13 +213,8 @@ public sealed class Autoplayer
             && _memory.SitesBuilt.Count >= _routes.SiteCount;
     }
 
-    /// <summary>
-    /// The tutorial is over once its last marker has gone; on a town without markers, once both sites of the
-    /// start area stand and an upgrade has been bought, which is as far as its lessons go.
-    /// </summary>
-    private bool TutorialOver() => _memory.TutorialShown != null
-        ? _memory.TutorialStepGone && _memory.TutorialStep > Math.Max(0, _memory.TutorialShown.Value)
-        : _memory.SitesBuilt.Count >= 2 && _memory.Upgrades.Values.Any(u => u.Level > 0);
+    /// <summary>The tutorial is over once the marker of its last step has gone.</summary>
+    private bool TutorialOver() => _memory.TutorialStepGone && _memory.TutorialStep >= TutorialSteps;
 
     private string Finished(double now)
     {
