@@ -19,6 +19,7 @@ public sealed class HeadlessHost
         World.SetService<IStandardAnalytics>(Analytics);
         World.SetService<ICustomAnalytics>(Analytics);
         World.SetService<ISettingsStore>(store ?? new MemorySettingsStore());
+        World.SetService<IAudioDevice>(Audio);
     }
 
     public World World { get; }
@@ -28,6 +29,8 @@ public sealed class HeadlessHost
     public RecordingVibrator Vibrator { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    public RecordingAudioDevice Audio { get; } = new();
 
     /// <summary>Length of one frame for <see cref="Step()"/>, <see cref="RunFor"/> and <see cref="RunUntil"/>.</summary>
     public float FrameSeconds { get; set; }
