@@ -10,11 +10,12 @@ namespace SweepTown.Desktop.Hosting;
 /// <summary>The world the desktop app runs, with the services every scene may ask for registered before it loads.</summary>
 internal static class DesktopWorld
 {
-    public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize)
+    public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize, IAudioDevice audio)
     {
         var world = new World(seed: Environment.TickCount, log: log);
         world.SetService(store);
         world.SetService<IVibrator>(new RecordingVibrator());
+        world.SetService(audio);
         var analytics = new LoggingAnalytics(log);
         world.SetService<IStandardAnalytics>(analytics);
         world.SetService<ICustomAnalytics>(analytics);

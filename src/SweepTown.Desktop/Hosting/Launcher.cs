@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweepTown.Desktop.Audio;
 using SweepTown.Desktop.Input;
 using SweepTown.Desktop.Options;
 using SweepTown.Engine.Diagnostics;
@@ -47,9 +48,10 @@ internal static class Launcher
             using var store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName), log);
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
-            var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight));
+            using var sound = DesktopSound.Open(store, log);
+            var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), sound.Device);
             DesktopWorld.Load(world, scenes, options.Scene);
-            using var shell = new DesktopShell(dataDir, world, pointer, axes, Choose(options, screenshot));
+            using var shell = new DesktopShell(dataDir, world, pointer, axes, sound, Choose(options, screenshot));
             return shell.Run();
         }
         catch (Exception e)
