@@ -33,7 +33,7 @@ internal static class Feedback
         // The clips peak at the same level; these volumes make the mix, with the music under every effect.
         game.audioManager.sounds = new[]
         {
-            Sound(SoundNames.Theme, 0.35f, loop: true),
+            Sound(SoundNames.Theme, 0.28f, loop: true),
             Sound(SoundNames.Vacuum, 0.3f, loop: true),
             Sound(SoundNames.Pop, 0.55f),
             Sound(SoundNames.Coin, 0.6f),

@@ -53,6 +53,9 @@ internal sealed class GameAudio
             Bound.ToggleSounds();
         }
 
+        var music = Array.Find(Bound.sounds, s => s.source != null && s.source.IsPlaying && s.loop);
+        _log.Info($"Game sounds set up: {Bound.sounds.Length} entries; music {(music == null ? "not playing" : Mutes.MusicMuted ? "playing, muted" : "playing")}; "
+            + $"effect sounds {(Mutes.SoundsMuted ? "muted" : "on")}.");
         return true;
     }
 

@@ -67,6 +67,8 @@ public class OptionParserTests
     [InlineData(new[] { "--scene", "-1" }, "at least 0")]
     [InlineData(new[] { "--resize-test", "3", "--bench-frames", "9" }, "exclude each other")]
     [InlineData(new[] { "--smoke", "1", "--screenshot", "a.png", "--resize-test", "2" }, "exclude each other")]
+    [InlineData(new[] { "--write-sounds", "out", "--bench-frames", "9" }, "exclude each other")]
+    [InlineData(new[] { "--write-sounds", " " }, "needs a folder")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         var result = OptionParser.Parse(args);
@@ -74,5 +76,14 @@ public class OptionParserTests
         Assert.False(result.Ok);
         Assert.Null(result.Options);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void Write_sounds_takes_a_folder()
+    {
+        var result = OptionParser.Parse(["--write-sounds", "out/wav"]);
+
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal("out/wav", result.Options!.WriteSoundsDir);
     }
 }
