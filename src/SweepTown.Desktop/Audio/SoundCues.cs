@@ -10,8 +10,8 @@ namespace SweepTown.Desktop.Audio;
 
 /// <summary>
 /// Plays the effect sounds by watching what the game already changes, once after every world frame: the load
-/// and the money counters, boarding, bags on the truck, finished sites, upgrade levels, tutorial steps and
-/// button presses. The game's own code is untouched. The vibrations cannot serve here: they reach the device as
+/// and the money counters, boarding, bags on the truck, finished sites, cleaned districts, upgrade levels,
+/// tutorial steps and button presses. The game's own code is untouched. The vibrations cannot serve here: they reach the device as
 /// bare durations, and the money pickup and a bag on the truck share one. Frequent cues are spaced out so a
 /// stream of pickups is a patter, not a buzz. Nothing is allocated per frame.
 /// </summary>
@@ -24,6 +24,8 @@ internal sealed class SoundCues
     private readonly Random _random = new(1);
     private readonly List<Construction> _sites = new();
     private bool[] _siteDone = Array.Empty<bool>();
+    private readonly List<UbaniCleaner> _districts = new();
+    private bool[] _districtDone = Array.Empty<bool>();
     private int _settle;
     private int _garbage;
     private int _money;
@@ -48,14 +50,21 @@ internal sealed class SoundCues
         if (_audio.Follow())
         {
             _sites.Clear();
+            _districts.Clear();
             world.ForEachObject(o =>
             {
                 if (o.GetComponent<Construction>() is { } site)
                 {
                     _sites.Add(site);
                 }
+
+                if (o.GetComponent<UbaniCleaner>() is { } district)
+                {
+                    _districts.Add(district);
+                }
             });
             _siteDone = new bool[_sites.Count];
+            _districtDone = new bool[_districts.Count];
             _settle = SettleFrames;
             _humming = false;
         }
@@ -141,8 +150,15 @@ internal sealed class SoundCues
         for (var i = 0; i < _sites.Count; i++)
         {
             var done = _sites[i].unlocked;
-            Cue(cue && done && !_siteDone[i], _sites[i].esUbania ? SoundNames.Fanfare : SoundNames.Chime, 1f);
+            Cue(cue && done && !_siteDone[i], SoundNames.Chime, _sites[i].esUbania ? 0.85f : 1f);
             _siteDone[i] = done;
+        }
+
+        for (var i = 0; i < _districts.Count; i++)
+        {
+            var cleaned = _districts[i].cleaned;
+            Cue(cue && cleaned && !_districtDone[i], SoundNames.Fanfare, 1f);
+            _districtDone[i] = cleaned;
         }
 
         var pressed = world.Ui.PressedButton;

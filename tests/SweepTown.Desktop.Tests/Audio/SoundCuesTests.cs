@@ -64,9 +64,9 @@ public sealed class SoundCuesTests
     }
 
     [Theory]
-    [InlineData(false, "play chime")]
-    [InlineData(true, "play fanfare")]
-    public void A_finished_site_chimes_and_a_finished_district_building_plays_the_fanfare(bool district, string cue)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finished_site_chimes_whether_or_not_it_is_a_district_building(bool district)
     {
         using var game = new GameScene();
         game.Frames(5);
@@ -79,8 +79,24 @@ public sealed class SoundCuesTests
         game.Seconds(2);
 
         Assert.True(site.unlocked);
-        Assert.Contains(cue, game.Audio.Events);
-        Assert.Equal(district, game.Audio.Events.Contains("play fanfare"));
+        Assert.Contains("play chime", game.Audio.Events);
+        Assert.DoesNotContain("play fanfare", game.Audio.Events);
+    }
+
+    [Fact]
+    public void A_cleaned_district_plays_the_fanfare_once()
+    {
+        using var game = new GameScene();
+        var district = game.Host.World.CreateObject("Test District");
+        var cleaner = district.AddComponent<UbaniCleaner>();
+        district.SetActive(false);
+        game.Frames(5);
+        game.Audio.ClearEvents();
+
+        cleaner.cleaned = true;
+        game.Frames(30);
+
+        Assert.Equal(1, game.Audio.Events.Count(e => e == "play fanfare"));
     }
 
     [Fact]
