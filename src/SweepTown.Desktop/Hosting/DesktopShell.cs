@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SweepTown.Desktop.Audio;
 using SweepTown.Desktop.Input;
 using SweepTown.Desktop.Rendering;
 using SweepTown.Desktop.Ui;
@@ -27,14 +28,16 @@ internal sealed class DesktopShell : IDisposable
     private readonly IShellRun? _run;
     private readonly DebugOverlay _overlay = new();
     private readonly CameraSource _camera = new();
+    private readonly DesktopSound _sound;
     private long _frameStart;
     private long _startedAt;
     private int _appliedFrameRate = -1;
     private string? _screenshotPath;
 
     /// <param name="world">The world with its services and first scene, made before the window opens.</param>
-    public DesktopShell(string dataDir, World world, DesktopPointer pointer, ManualAxisInput axes, IShellRun? run)
+    public DesktopShell(string dataDir, World world, DesktopPointer pointer, ManualAxisInput axes, DesktopSound sound, IShellRun? run)
     {
+        _sound = sound;
         _dataDir = dataDir;
         _run = run;
         _pointer = pointer;
@@ -104,7 +107,10 @@ internal sealed class DesktopShell : IDisposable
             else
             {
                 World.RunFrame(delta, _draw);
+                _sound.AfterFrame(World);
             }
+
+            _sound.Update();
 
             ApplyFrameRate();
             if (_run != null && _run.AfterFrame(this, out var exitCode))
@@ -141,6 +147,17 @@ internal sealed class DesktopShell : IDisposable
                     break;
                 case KeyboardKey.Escape or KeyboardKey.P:
                     Paused = !Paused;
+                    if (Paused)
+                    {
+                        _sound.Paused();
+                    }
+
+                    break;
+                case KeyboardKey.M:
+                    _sound.Game.ToggleMusic();
+                    break;
+                case KeyboardKey.N:
+                    _sound.Game.ToggleSounds();
                     break;
                 case KeyboardKey.F3:
                     ShowOverlay = !ShowOverlay;
@@ -203,7 +220,7 @@ internal sealed class DesktopShell : IDisposable
 
         if (Paused)
         {
-            PausedBanner.Draw(Fonts, Window.Width, Window.Height);
+            PausedBanner.Draw(Fonts, Window.Width, Window.Height, _sound.Game.Mutes.Summary);
         }
 
         if (_screenshotPath != null)
