@@ -91,7 +91,7 @@ public sealed class Autoplayer
         }
 
         var player = new Player(_routes, _memory);
-        var view = new TownView();
+        var view = new TownView(_routes.Districts.SelectMany(d => d.Heaps));
         var sight = new Sight();
         var progress = new ProgressWatch();
         SceneObject? character = null;
@@ -127,6 +127,7 @@ public sealed class Autoplayer
                     character ??= host.World.FindObject("Player");
                     truck ??= host.World.FindObject("Truck");
                     _chronicle.Note(sight, now);
+                    _chronicle.Districts(sight, _routes.Districts, now);
                     if (IsFinished(sight))
                     {
                         return Finished(now);
@@ -152,6 +153,7 @@ public sealed class Autoplayer
                     else
                     {
                         KeepClear(navigator, sight, errand);
+                        navigator.SlowForBends = !sight.OnFoot;
                         navigator.Go(player.GraphFor(sight), sight.Self, errand.Target, errand.Near, now);
                     }
 
@@ -182,9 +184,10 @@ public sealed class Autoplayer
     }
 
     /// <summary>On foot, the truck is in the way and its door pads would board it: walk round them unless boarding.</summary>
-    private static void KeepClear(Navigator navigator, Sight sight, Errand errand)
+    private void KeepClear(Navigator navigator, Sight sight, Errand errand)
     {
         navigator.KeepClear.Clear();
+        navigator.KeepClear.AddRange(_routes.Obstacles);
         if (!sight.OnFoot)
         {
             return;

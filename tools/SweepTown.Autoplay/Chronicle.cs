@@ -5,6 +5,9 @@ namespace SweepTown.Autoplay;
 /// <summary>Notices milestones between one look and the next, writes them into the memory and prints one line each.</summary>
 public sealed class Chronicle
 {
+    /// <summary>A heap lower than this has sunk away (they stand at 0 and go down to -3).</summary>
+    private const float SunkBelow = -2f;
+
     private readonly TextWriter _output;
     private readonly Memory _memory;
     private readonly HashSet<string> _sitesInSight = new();
@@ -49,12 +52,17 @@ public sealed class Chronicle
         _output.Flush();
     }
 
-    public void DistrictCleaned(string name, double gameTime)
+    /// <summary>A district is clean once every one of its heaps has sunk out of sight below the ground.</summary>
+    public void Districts(Sight sight, IReadOnlyList<DistrictPlaces> districts, double gameTime)
     {
-        if (_memory.DistrictsCleaned.Add(name))
+        foreach (var district in districts)
         {
-            Milestones++;
-            Say(gameTime, $"district cleaned: {name}");
+            var sunk = district.Heaps.All(h => sight.HeapHeights.TryGetValue(h, out var y) && y < SunkBelow);
+            if (sunk && _memory.DistrictsCleaned.Add(district.Name))
+            {
+                Milestones++;
+                Say(gameTime, $"district cleaned: {district.Name}");
+            }
         }
     }
 
@@ -63,9 +71,20 @@ public sealed class Chronicle
         var shown = _memory.TutorialShown;
         if (sight.TutorialStep is { } step)
         {
-            if (shown is { } before && step != before && !_memory.TutorialStepGone)
+            // Steps done between two looks are each told; a marker that went earlier was told then.
+            if (shown is { } before && step > before)
             {
-                Done(before, gameTime);
+                for (var done = _memory.TutorialStepGone ? before + 1 : before; done < step; done++)
+                {
+                    Done(done, gameTime);
+                }
+            }
+            else if (shown == null)
+            {
+                for (var done = 0; done < step && _looksInGame > 1; done++)
+                {
+                    Done(done, gameTime);
+                }
             }
 
             _memory.TutorialShown = step;

@@ -54,6 +54,9 @@ public sealed class Navigator
 
     public bool HasGoal => _graph != null;
 
+    /// <summary>Ease off the stick before a bend, as a driver does: the truck at full speed can jump a junction's kerbs.</summary>
+    public bool SlowForBends { get; set; }
+
     /// <summary>Told of each way round that is tried, for a traced run.</summary>
     public Action<string>? Trace { get; set; }
 
@@ -132,7 +135,7 @@ public sealed class Navigator
             return Travel.Moving;
         }
 
-        _stick.Push(camera, self, AroundObstacles(self, point));
+        _stick.Push(camera, self, AroundObstacles(self, point), SlowForBends ? BendStrength(distance) : 1f);
         return Travel.Moving;
     }
 
@@ -182,6 +185,30 @@ public sealed class Navigator
         }
 
         return aim is { } a ? new Vector3(a.X, 0f, a.Y) : point;
+    }
+
+    /// <summary>Half the stick within a few units of a point where the way turns by more than 30 degrees, or of the end.</summary>
+    private float BendStrength(float distance)
+    {
+        if (distance > 5f)
+        {
+            return 1f;
+        }
+
+        if (_next == _way.Count - 1)
+        {
+            return distance > 2.5f ? 1f : 0.6f;
+        }
+
+        var coming = Flat(_way[_next] - (_next > 0 ? _way[_next - 1] : _way[_next]));
+        var going = Flat(_way[_next + 1] - _way[_next]);
+        if (coming.LengthSquared() < 1e-4f || going.LengthSquared() < 1e-4f)
+        {
+            return 1f;
+        }
+
+        var cos = Vector2.Dot(Vector2.Normalize(coming), Vector2.Normalize(going));
+        return cos < 0.87f ? 0.45f : 1f;
     }
 
     private bool InKeepClear(Vector3 point)
@@ -234,6 +261,7 @@ public sealed class Navigator
         var before = _way.ToArray();
         Trace?.Invoke($"  no headway toward {Player.Place(point)} from {Player.Place(self)}: that leg is shut, planning again");
         Plan(self, now);
+        Trace?.Invoke("  new way: " + string.Join(" ", _way.Select(Player.Place)));
         return !before.SequenceEqual(_way);
     }
 
@@ -247,7 +275,7 @@ public sealed class Navigator
         var path = start >= 0 && end >= 0 ? graph.Path(start, end) : new List<int>();
 
         // Straight there when the target is nearer than the graph's nearest point.
-        if (path.Count == 0 || Flat(_target - from).Length() <= Flat(graph[start] - from).Length())
+        if (path.Count == 0 || Flat(_target - from).Length() <= Flat(graph[start] - from).Length() || graph.Straight?.Invoke(from, _target) == true)
         {
             _way.Add(_target);
         }

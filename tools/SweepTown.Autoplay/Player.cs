@@ -13,6 +13,9 @@ public sealed class Player
     /// <summary>The truck takes a load once it is above this (fewer units ride along in the bag).</summary>
     private const int SmallestLoad = 5;
 
+    /// <summary>Take the truck when the walk to it and from a stop is this much shorter than the walk there.</summary>
+    private const float WorthDriving = 10f;
+
     private readonly Routes _routes;
     private readonly Memory _memory;
     private readonly List<(Vector3 Where, double Until)> _avoid = new();
@@ -92,13 +95,18 @@ public sealed class Player
         {
             if (site.Price > 0 && (site.Price <= sight.Money || (!garbageLeft && sight.Load == 0 && sight.Money > 0)) && !Avoided(site.Position))
             {
+                if (DriveInstead(sight, site.Position) is { } ride)
+                {
+                    return ride;
+                }
+
                 return new Errand(ErrandKind.FundSite, site.Position, 0.5f, $"paying {site.Name} (sign {site.Price}, money {sight.Money})");
             }
         }
 
         if (!sight.BagFull && Nearest(sight.Garbage, sight.Self) is { } piece)
         {
-            return new Errand(ErrandKind.Vacuum, piece, 0.2f, $"vacuuming garbage (load {sight.Load}/{sight.Capacity})");
+            return DriveInstead(sight, piece) ?? new Errand(ErrandKind.Vacuum, piece, 0.2f, $"vacuuming garbage (load {LoadText(sight)})");
         }
 
         if ((sight.Load > SmallestLoad || (sight.Load > 0 && !garbageLeft)) && Nearest(sight.DoorPads, sight.Self) is { } door)
@@ -108,6 +116,26 @@ public sealed class Player
 
         return new Errand(ErrandKind.Idle, sight.Self, 0f, NothingToDo(sight));
     }
+
+    /// <summary>
+    /// Boarding, when walking to the truck and from the stop nearest <paramref name="target"/> is well
+    /// shorter than walking there.
+    /// </summary>
+    private Errand? DriveInstead(Sight sight, Vector3 target)
+    {
+        if (Nearest(sight.DoorPads, sight.Self) is not { } door || _memory.Stops.Count == 0)
+        {
+            return null;
+        }
+
+        var walk = Distance(sight.Self, target);
+        var ride = Distance(sight.Self, door) + _memory.Stops.Values.Min(s => Distance(s, target));
+        return ride + WorthDriving < walk ? new Errand(ErrandKind.Board, door, 0.3f, $"boarding the truck to drive toward {Place(target)}") : null;
+    }
+
+    private static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    private static string LoadText(Sight sight) => sight.Capacity > 0 ? $"{sight.Load}/{sight.Capacity}" : "empty";
 
     private string NothingToDo(Sight sight)
     {
@@ -143,7 +171,7 @@ public sealed class Player
 
         if (!sight.BagFull && NearestTo(sight.Garbage, marker, 4f) is { } piece)
         {
-            return new Errand(ErrandKind.Vacuum, piece, 0.2f, $"vacuuming the heap the tutorial shows (load {sight.Load}/{sight.Capacity})");
+            return new Errand(ErrandKind.Vacuum, piece, 0.2f, $"vacuuming the heap the tutorial shows (load {LoadText(sight)})");
         }
 
         var forTruck = sight.Stops.Any(s => Near(s.Position, marker, 2.5f)) || (sight.ExchangePort is { } port && Near(port, marker, 2.5f));

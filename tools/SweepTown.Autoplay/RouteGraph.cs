@@ -14,6 +14,9 @@ public sealed class RouteGraph
 
     public int Count => _points.Count;
 
+    /// <summary>Whether the way from one place to another is open ground that can be crossed straight, without the graph.</summary>
+    public Func<Vector3, Vector3, bool>? Straight { get; set; }
+
     public Vector3 this[int index] => _points[index];
 
     public int Add(Vector3 point)
@@ -50,15 +53,64 @@ public sealed class RouteGraph
         }
     }
 
-    /// <summary>Adds a point on the leg a–b (or at an end when it falls there), splitting the leg.</summary>
+    /// <summary>Adds a point on the leg a–b, splitting the leg in two.</summary>
     public int Split(int a, int b, Vector3 point)
     {
         var at = Add(point);
+        Insert(a, b, at);
+        return at;
+    }
+
+    /// <summary>Puts an existing point on the leg a–b: a–at–b instead of a–b.</summary>
+    public void Insert(int a, int b, int at)
+    {
         _links[a].Remove(b);
         _links[b].Remove(a);
         Link(a, at);
         Link(at, b);
-        return at;
+    }
+
+    /// <summary>Every two-way leg once, as (a, b) with a &lt; b.</summary>
+    public List<(int A, int B)> Legs()
+    {
+        var legs = new List<(int, int)>();
+        for (var a = 0; a < _links.Count; a++)
+        {
+            foreach (var b in _links[a])
+            {
+                if (a < b && _links[b].Contains(a))
+                {
+                    legs.Add((a, b));
+                }
+            }
+        }
+
+        return legs;
+    }
+
+    /// <summary>The leg nearest to <paramref name="point"/> and the nearest point on it; null when there is no leg.</summary>
+    public (int A, int B, Vector3 At, float Distance)? NearestLeg(Vector3 point)
+    {
+        (int, int, Vector3, float)? best = null;
+        foreach (var (a, b) in Legs())
+        {
+            var at = Closest(_points[a], _points[b], point);
+            var distance = Flat(at - point).Length();
+            if (best == null || distance < best.Value.Item4)
+            {
+                best = (a, b, at, distance);
+            }
+        }
+
+        return best;
+    }
+
+    public static Vector3 Closest(Vector3 a, Vector3 b, Vector3 point)
+    {
+        var ab = Flat(b - a);
+        var length = ab.LengthSquared();
+        var t = length < 1e-8f ? 0f : Math.Clamp(Vector2.Dot(Flat(point - a), ab) / length, 0f, 1f);
+        return new Vector3(a.X + (b.X - a.X) * t, 0f, a.Z + (b.Z - a.Z) * t);
     }
 
     public void Shut(int a, int b)

@@ -2,5 +2,14 @@ using System.Numerics;
 
 namespace SweepTown.Autoplay;
 
-/// <summary>The ways a player knows through the town: one graph for walking, one for driving.</summary>
-public sealed record Routes(RouteGraph Walk, RouteGraph Drive, int DistrictCount, int SiteCount);
+/// <summary>A district as the map names it: the heaps that sink away once it is clean.</summary>
+public sealed record DistrictPlaces(string Name, string[] Heaps);
+
+/// <summary>
+/// The ways a player knows through the town: one graph for walking, one for driving; the districts to clean,
+/// how many sites there are to build, and fixed round things to walk and drive round (trees, house spots).
+/// </summary>
+public sealed record Routes(RouteGraph Walk, RouteGraph Drive, IReadOnlyList<DistrictPlaces> Districts, int SiteCount, IReadOnlyList<(Vector2 Centre, float Radius)> Obstacles)
+{
+    public int DistrictCount => Districts.Count;
+}

@@ -50,6 +50,9 @@ public sealed class Sight
     /// <summary>Where the showing tutorial marker stands.</summary>
     public Vector3? TutorialMarker { get; set; }
 
+    /// <summary>How high each district heap named on the map stands (they sink once their district is clean).</summary>
+    public Dictionary<string, float> HeapHeights { get; } = new();
+
     public bool BagFull => Capacity > 0 && Load >= Capacity;
 
     public void Clear()
@@ -66,5 +69,6 @@ public sealed class Sight
         UpgradeButtons.Clear();
         TutorialStep = null;
         TutorialMarker = null;
+        HeapHeights.Clear();
     }
 }

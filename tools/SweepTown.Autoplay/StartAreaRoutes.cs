@@ -50,7 +50,7 @@ public static class StartAreaRoutes
         drive.Chain(startStop, parked, road, roadEnd, bay);
         drive.Chain(roadEnd, yardEast, yardMiddle, yardStop);
 
-        return new Routes(walk, drive, DistrictCount: 0, SiteCount: 2);
+        return new Routes(walk, drive, Array.Empty<DistrictPlaces>(), SiteCount: 2, Array.Empty<(Vector2, float)>());
     }
 
     private static Vector3 P(float x, float z) => new(x, 0f, z);

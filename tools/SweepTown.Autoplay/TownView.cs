@@ -12,14 +12,26 @@ public sealed class TownView
 {
     private const string TutorialViewPrefix = "Tutorial View ";
 
+    private readonly HashSet<string> _heaps;
+    private readonly Action<SceneObject> _see;
+    private Sight _sight = new();
+
+    /// <param name="heaps">The names of the districts' heaps on the map, whose height shows a cleaned district.</param>
+    public TownView(IEnumerable<string> heaps)
+    {
+        _heaps = new HashSet<string>(heaps, StringComparer.Ordinal);
+        _see = o => See(o, _sight);
+    }
+
     public void Look(World world, Sight sight)
     {
         sight.Clear();
-        world.ForEachObject(o => See(o, sight));
+        _sight = sight;
+        world.ForEachObject(_see);
         sight.InGame = world.FindObject("Money Counter") != null;
     }
 
-    private static void See(SceneObject o, Sight sight)
+    private void See(SceneObject o, Sight sight)
     {
         if (o.IsTemplate || !o.ActiveInHierarchy)
         {
@@ -74,7 +86,11 @@ public sealed class TownView
                 sight.UpgradeButtons.Add(Button(o));
                 break;
             default:
-                if (o.Name.StartsWith(TutorialViewPrefix, StringComparison.Ordinal) && Number(o.Name[TutorialViewPrefix.Length..]) is { } step)
+                if (_heaps.Contains(o.Name))
+                {
+                    sight.HeapHeights[o.Name] = position.Y;
+                }
+                else if (o.Name.StartsWith(TutorialViewPrefix, StringComparison.Ordinal) && Number(o.Name[TutorialViewPrefix.Length..]) is { } step)
                 {
                     sight.TutorialStep = step;
                     sight.TutorialMarker = position;
