@@ -87,7 +87,7 @@ internal static class Launcher
                 return NoDisplayExitCode;
             }
 
-            using var shell = new DesktopShell(dataDir, world, pointer, axes, Choose(options, screenshot));
+            using var shell = new DesktopShell(dataDir, world, store, pointer, axes, Choose(options, screenshot));
             if (store.NotSavingReason is { } reason)
             {
                 shell.Notice = hadSavedGame

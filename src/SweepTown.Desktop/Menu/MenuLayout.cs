@@ -12,9 +12,10 @@ internal readonly struct MenuLayout
     public MenuLayout(int width, int height, int lines)
     {
         Lines = lines;
-        var unit = Math.Clamp(Math.Min(width, height * 0.6f) / 14f, 18f, 40f);
-        RowHeight = unit * 1.7f;
-        TextSize = unit * 0.95f;
+        // The panel is (5.92 + 1.8 * lines) units tall; a short window gets smaller units rather than a clipped panel.
+        var unit = Math.Min(Math.Clamp(Math.Min(width, height * 0.6f) / 16f, 16f, 36f), height * 0.96f / (5.92f + 1.8f * lines));
+        RowHeight = unit * 1.8f;
+        TextSize = unit * 0.85f;
         TitleSize = unit * 1.6f;
         var panelWidth = Math.Min(width - unit, unit * 17f);
         var panelHeight = TitleSize * 2.2f + RowHeight * lines + unit * 2.4f;
@@ -45,8 +46,8 @@ internal readonly struct MenuLayout
     public Rectangle SliderTrack(int index)
     {
         var row = Row(index);
-        var left = row.X + row.Width * 0.5f;
-        var right = row.X + row.Width - RowHeight * 2.2f;
+        var left = row.X + row.Width * 0.54f;
+        var right = row.X + row.Width - RowHeight * 1.9f;
         return new Rectangle(left, row.Y + row.Height / 2f - row.Height * 0.12f, Math.Max(1f, right - left), row.Height * 0.24f);
     }
 

@@ -95,7 +95,7 @@ internal sealed class DesktopSettings
             }
             else
             {
-                var found = name.Length > 0 ? $"\"{name}\"" : SavedOption.Describe(_store, storeKey, _store.GetFloat(storeKey, float.NaN));
+                var found = name.Length > 0 ? $"\"{name}\"" : SavedOption.Describe(_store, storeKey);
                 SavedOption.Warn(log, storeKey, found, "the name of a key that can be chosen", fallback.ToString());
                 _store.SetString(storeKey, fallback.ToString());
             }

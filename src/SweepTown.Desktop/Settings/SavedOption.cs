@@ -24,7 +24,7 @@ internal static class SavedOption
             return value;
         }
 
-        Warn(log, key, Describe(store, key, value), "a number from 0 to 1", defaultValue.ToString("0.##", CultureInfo.InvariantCulture));
+        Warn(log, key, Describe(store, key), "a number from 0 to 1", defaultValue.ToString("0.##", CultureInfo.InvariantCulture));
         store.SetFloat(key, defaultValue);
         return defaultValue;
     }
@@ -42,7 +42,7 @@ internal static class SavedOption
             return value == 1;
         }
 
-        Warn(log, key, value == int.MinValue ? Describe(store, key, float.NaN) : value.ToString(CultureInfo.InvariantCulture), "0 or 1", defaultValue ? "on" : "off");
+        Warn(log, key, Describe(store, key), "0 or 1", defaultValue ? "on" : "off");
         WriteFlag(store, key, defaultValue);
         return defaultValue;
     }
@@ -52,9 +52,10 @@ internal static class SavedOption
     public static void Warn(Log log, string key, string found, string expected, string fallback) =>
         log.Warning($"The saved option \"{key}\" holds {found}, not {expected}; it is back to its default ({fallback}).");
 
-    /// <summary>Says what a key holds, for a warning: its number, or its text when it was saved as text.</summary>
-    public static string Describe(ISettingsStore store, string key, float asFloat)
+    /// <summary>Says what a key holds, for a warning, in whichever slot it was saved.</summary>
+    public static string Describe(ISettingsStore store, string key)
     {
+        var asFloat = store.GetFloat(key, float.NaN);
         if (!float.IsNaN(asFloat))
         {
             return asFloat.ToString(CultureInfo.InvariantCulture);
