@@ -1,8 +1,9 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
-using SweepTown.Engine.Animation;
 using SweepTown.Content.Traffic;
+using SweepTown.Content.Tutorial;
+using SweepTown.Engine.Animation;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Tutorial;
@@ -11,7 +12,7 @@ namespace SweepTown.Content.Town;
 
 /// <summary>
 /// The game scene (build index 1): the singletons, the start area with its tutorial money, the upgrade garage's
-/// hidden site, the exchange yard, the truck and its stops, the character and the HUD.
+/// hidden site, the exchange yard, the truck and its stops, the character, the HUD and the tutorial's markers.
 /// </summary>
 public static class GameScene
 {
@@ -38,15 +39,16 @@ public static class GameScene
 
         var (alert, upgradePanel) = Hud.Hud.Build(world);
         Cameras.Build(world, StartArea.PlayerStart, TruckPark);
-        StartArea.Build(world, GarbagePieces.Template(world));
+        var tutorialGarbage = StartArea.Build(world, GarbagePieces.Template(world));
         var tutorialMoney = TutorialMoney.Build(world);
         var upgradeSite = UpgradeArea.Build(world, upgradePanel.GetComponent<Animator>()!);
-        var (_, cashPile) = ExchangeArea.Build(world, money, tutorialMoney, upgradeSite);
+        var (exchangeSite, cashPile) = ExchangeArea.Build(world, money, tutorialMoney, upgradeSite);
         gameController.cashPlace = cashPile.Node;
         var truck = TruckStand.Build(world, TruckPark);
         truck.shredderIndicator!.target = cashPile.Node.Parent?.Find("Exchange Port");
-        TruckStops.Build(world);
+        var yardStop = TruckStops.Build(world);
         StartAreaTraffic.Build(world, gameController, CarTemplate.Build(world));
+        TutorialPath.Build(world, tutorial, new TutorialPlaces(exchangeSite, tutorialMoney, tutorialGarbage, cashPile, truck, yardStop, upgradeSite));
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }

@@ -23,7 +23,8 @@ internal static class StartArea
 
     public static readonly Vector3 PlayerStart = new(0f, SquareHeight, 0f);
 
-    public static void Build(World world, SceneObject garbagePiece)
+    /// <summary>Builds the area; returns the heap the tutorial's vacuum step is done at.</summary>
+    public static SceneObject Build(World world, SceneObject garbagePiece)
     {
         var area = Make.Node(world, "Start Area", null, Vector3.Zero);
         var root = area.Node;
@@ -40,9 +41,10 @@ internal static class StartArea
         Square(world, root);
         Props(world, root);
 
-        Place(world, root, "Garbage Place Park", new Vector3(-4.2f, 0f, 6.5f), garbagePiece, tutorial: true);
+        var tutorialPlace = Place(world, root, "Garbage Place Park", new Vector3(-4.2f, 0f, 6.5f), garbagePiece, tutorial: true);
         Place(world, root, "Garbage Place Corner", new Vector3(2.2f, 0f, 10.5f), garbagePiece, tutorial: false);
         Place(world, root, "Garbage Place Lane", new Vector3(-3.5f, 0f, 13.5f), garbagePiece, tutorial: false);
+        return tutorialPlace;
     }
 
     /// <summary>The paved square the character starts on; walking off its sides is a small drop.</summary>
@@ -110,7 +112,7 @@ internal static class StartArea
         Make.Shape(world, "Lid", bin.Node, Cylinder, Palette.GrassDark, new Vector3(0f, 0.84f, 0f), new Vector3(0.56f, 0.08f, 0.56f));
     }
 
-    private static void Place(World world, Node root, string name, Vector3 position, SceneObject garbagePiece, bool tutorial)
+    private static SceneObject Place(World world, Node root, string name, Vector3 position, SceneObject garbagePiece, bool tutorial)
     {
         var place = Make.Node(world, name, root, position);
         Make.Shape(world, "Stain", place.Node, Cylinder, Palette.GrassDark, new Vector3(0f, 0.01f, 0f), new Vector3(2.4f, 0.02f, 2.1f));
@@ -120,5 +122,7 @@ internal static class StartArea
         {
             place.AddComponent<GarbagePlaceTutorial>();
         }
+
+        return place;
     }
 }

@@ -22,10 +22,11 @@ internal static class TruckStops
     /// <summary>The stop in the exchange yard, on the cash pile's side of the plant.</summary>
     public static readonly Vector3 YardStop = new(-4.2f, 0f, 21f);
 
-    public static void Build(World world)
+    /// <summary>Builds the stops; returns the yard's, where the tutorial sends the first drive.</summary>
+    public static TruckStopPoint Build(World world)
     {
         Stop(world, "Truck Stop Start", StartStop, signSide: -1f);
-        Stop(world, "Truck Stop Yard", YardStop, signSide: -1f);
+        return Stop(world, "Truck Stop Yard", YardStop, signSide: -1f);
     }
 
     private static TruckStopPoint Stop(World world, string name, Vector3 position, float signSide)

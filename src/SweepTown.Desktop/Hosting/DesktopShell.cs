@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SweepTown.Desktop.Audio;
 using SweepTown.Desktop.Input;
 using SweepTown.Desktop.Menu;
 using SweepTown.Desktop.Rendering;
@@ -34,6 +35,7 @@ internal sealed class DesktopShell : IDisposable, IMenuHost
     private readonly IShellRun? _run;
     private readonly DebugOverlay _overlay = new();
     private readonly CameraSource _camera = new();
+    private readonly DesktopSound _sound;
     private long _frameStart;
     private long _startedAt;
     private int _appliedFrameRate = -1;
@@ -42,12 +44,13 @@ internal sealed class DesktopShell : IDisposable, IMenuHost
 
     /// <param name="world">The world with its services and first scene, made before the window opens.</param>
     /// <param name="store">The settings store, where the desktop's options are kept beside the progress.</param>
-    public DesktopShell(string dataDir, World world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, IShellRun? run)
+    public DesktopShell(string dataDir, World world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, DesktopSound sound, IShellRun? run)
     {
+        _sound = sound;
         _dataDir = dataDir;
         _store = store;
         Settings = DesktopSettings.Load(store, world.Log);
-        Volumes = new SavedVolumes(store, world.Log);
+        Volumes = sound.Volumes;
         Menu = new PauseMenu(Settings, Volumes, this);
         _keys = new DesktopAxes(Settings.Keys);
         _run = run;
@@ -135,7 +138,10 @@ internal sealed class DesktopShell : IDisposable, IMenuHost
             else
             {
                 World.RunFrame(delta, _draw);
+                _sound.AfterFrame(World);
             }
+
+            _sound.Update();
 
             ApplyFrameRate();
             if (_run != null && _run.AfterFrame(this, out var exitCode))
@@ -195,6 +201,14 @@ internal sealed class DesktopShell : IDisposable, IMenuHost
             {
                 ShowOverlay = !ShowOverlay;
             }
+            else if (key == Settings.Keys[ShellAction.MuteMusic])
+            {
+                _sound.Game.ToggleMusic();
+            }
+            else if (key == Settings.Keys[ShellAction.MuteEffects])
+            {
+                _sound.Game.ToggleSounds();
+            }
             else if (Menu.IsOpen)
             {
                 if (key == Settings.Keys[ShellAction.Pause])
@@ -208,7 +222,7 @@ internal sealed class DesktopShell : IDisposable, IMenuHost
             }
             else if (key == KeyboardKey.Escape || key == Settings.Keys[ShellAction.Pause])
             {
-                Menu.Open();
+                OpenMenu();
             }
 
             if (key == KeyboardKey.F12)
@@ -225,7 +239,7 @@ internal sealed class DesktopShell : IDisposable, IMenuHost
             }
             else
             {
-                Menu.Open();
+                OpenMenu();
             }
         }
         else if (Menu.IsOpen)
@@ -233,6 +247,12 @@ internal sealed class DesktopShell : IDisposable, IMenuHost
             _menuControls.ReadGamepad(Menu, Stopwatch.GetElapsedTime(_startedAt).TotalSeconds);
             _menuControls.ReadPointer(Menu, PauseMenuView.Layout(Menu, Window.Width, Window.Height));
         }
+    }
+
+    private void OpenMenu()
+    {
+        Menu.Open();
+        _sound.Paused();
     }
 
     /// <summary>

@@ -57,7 +57,9 @@ internal static class MenuPages
         ShellAction.Right => "Move right",
         ShellAction.Pause => "Pause",
         ShellAction.Screenshot => "Screenshot",
-        _ => "Debug overlay",
+        ShellAction.DebugOverlay => "Debug overlay",
+        ShellAction.MuteMusic => "Mute music",
+        _ => "Mute effects",
     };
 
     private static MenuItem[] BuildControls()

@@ -15,6 +15,8 @@ internal sealed class PauseMenu
     private readonly DesktopSettings _settings;
     private readonly IVolumeControls _volumes;
     private readonly IMenuHost _host;
+    private (bool, bool, KeyboardKey, KeyboardKey) _soundLineOf;
+    private string _soundLine = "";
 
     public PauseMenu(DesktopSettings settings, IVolumeControls volumes, IMenuHost host)
     {
@@ -38,6 +40,22 @@ internal sealed class PauseMenu
     public IReadOnlyList<MenuItem> Items => MenuPages.For(Page);
 
     public string Title => MenuPages.Title(Page);
+
+    /// <summary>Whether music and effects are on, with the keys that switch them (shown under the first page).</summary>
+    public string SoundLine
+    {
+        get
+        {
+            var now = (_volumes.MusicMuted, _volumes.EffectsMuted, _settings.Keys[ShellAction.MuteMusic], _settings.Keys[ShellAction.MuteEffects]);
+            if (now != _soundLineOf || _soundLine.Length == 0)
+            {
+                _soundLineOf = now;
+                _soundLine = $"Music {(now.Item1 ? "off" : "on")} ({KeyNames.Of(now.Item3)})   Effects {(now.Item2 ? "off" : "on")} ({KeyNames.Of(now.Item4)})";
+            }
+
+            return _soundLine;
+        }
+    }
 
     public void Open()
     {

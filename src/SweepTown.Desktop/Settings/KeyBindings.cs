@@ -26,6 +26,8 @@ internal sealed class KeyBindings
         ShellAction.Pause => KeyboardKey.P,
         ShellAction.Screenshot => KeyboardKey.F12,
         ShellAction.DebugOverlay => KeyboardKey.F3,
+        ShellAction.MuteMusic => KeyboardKey.M,
+        ShellAction.MuteEffects => KeyboardKey.N,
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
     };
 

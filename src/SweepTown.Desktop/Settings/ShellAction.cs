@@ -10,4 +10,6 @@ internal enum ShellAction
     Pause,
     Screenshot,
     DebugOverlay,
+    MuteMusic,
+    MuteEffects,
 }

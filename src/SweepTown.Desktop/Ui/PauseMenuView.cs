@@ -42,6 +42,11 @@ internal static class PauseMenuView
             DrawRow(menu, items[i], layout, i, fonts, i == menu.Selected);
         }
 
+        if (menu.Page == MenuPage.Main)
+        {
+            fonts.DrawCentred(menu.SoundLine, layout.MessageCentre - new Vector2(0, layout.TextSize * 0.75f), layout.TextSize * 0.62f, Text);
+        }
+
         var message = menu.Message ?? Hint;
         var size = Fitted(fonts, message, layout.TextSize * (menu.Message != null ? 0.7f : 0.55f), layout.Panel.Width - 2f * layout.Padding);
         fonts.DrawCentred(message, layout.MessageCentre, size, Faint);

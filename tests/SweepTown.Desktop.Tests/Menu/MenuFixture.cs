@@ -1,5 +1,7 @@
+using SweepTown.Desktop.Audio;
 using SweepTown.Desktop.Menu;
 using SweepTown.Desktop.Settings;
+using SweepTown.Engine.Devices;
 using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Storage;
 
@@ -12,7 +14,8 @@ internal sealed class MenuFixture : IMenuHost
     {
         Store = store ?? new MemorySettingsStore();
         Settings = DesktopSettings.Load(Store, Log);
-        Volumes = new SavedVolumes(Store, Log);
+        Sound = new DesktopSound(Audio, Store, Log);
+        Volumes = Sound.Volumes;
         Menu = new PauseMenu(Settings, Volumes, this);
         Menu.Open();
     }
@@ -23,7 +26,11 @@ internal sealed class MenuFixture : IMenuHost
 
     public DesktopSettings Settings { get; }
 
-    public SavedVolumes Volumes { get; }
+    public RecordingAudioDevice Audio { get; } = new();
+
+    public DesktopSound Sound { get; }
+
+    public SoundSettings Volumes { get; }
 
     public PauseMenu Menu { get; }
 

@@ -1,3 +1,4 @@
+using SweepTown.Desktop.Audio;
 using System.Numerics;
 using Raylib_cs;
 using SweepTown.Desktop.Menu;
@@ -104,7 +105,7 @@ public class PauseMenuNavigationTests
 
         fixture.Press(MenuInput.Right);
         Assert.Equal(0.85f, fixture.Volumes.MusicVolume, 3);
-        Assert.Equal(0.85f, fixture.Store.GetFloat(SavedVolumes.MusicVolumeKey, -1f), 3);
+        Assert.Equal(0.85f, fixture.Store.GetFloat(SoundSettings.MusicVolumeKey, -1f), 3);
         fixture.Press(MenuInput.Right, MenuInput.Right, MenuInput.Right, MenuInput.Right);
         Assert.Equal(1f, fixture.Volumes.MusicVolume, 3);
         Assert.Equal("100%", fixture.Menu.ValueOf(fixture.Menu.Items[0]));

@@ -1,3 +1,4 @@
+using SweepTown.Desktop.Audio;
 using SweepTown.Desktop.Menu;
 using SweepTown.Desktop.Settings;
 using SweepTown.Engine.Scene;
@@ -46,7 +47,7 @@ public class ProgressResetTests
         Assert.Null(world.FindObject("Town"));
 
         // The player's options are choices, not progress: they stay.
-        Assert.Equal(0.75f, store.GetFloat(SavedVolumes.MusicVolumeKey, -1f), 3);
+        Assert.Equal(0.75f, store.GetFloat(SoundSettings.MusicVolumeKey, -1f), 3);
         Assert.Equal("W", store.GetString(DesktopSettings.KeyOf(ShellAction.Up), ""));
     }
 }
