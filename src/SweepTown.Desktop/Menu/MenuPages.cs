@@ -30,7 +30,7 @@ internal static class MenuPages
     public static readonly MenuItem[] ConfirmReset =
     {
         new(MenuItemId.KeepProgress, MenuItemKind.Button, "No, keep my progress"),
-        new(MenuItemId.ConfirmReset, MenuItemKind.Button, "Yes, erase everything"),
+        new(MenuItemId.ConfirmReset, MenuItemKind.Button, "Yes, erase my progress"),
     };
 
     public static MenuItem[] For(MenuPage page) => page switch
