@@ -9,15 +9,24 @@ namespace SweepTown.Desktop.Audio;
 internal sealed class DesktopSound : IDisposable
 {
     private readonly SoundCues _cues;
+    private readonly IAudioDevice _output;
 
     public DesktopSound(IAudioDevice device, ISettingsStore store, Log log)
     {
-        Device = device;
-        Game = new GameAudio(new SoundMutes(store), log);
+        _output = device;
+        Mixer = new VolumeMixer(device);
+        Game = new GameAudio(new SoundMutes(store, log), log);
+        Volumes = new SoundSettings(store, log, Game, Mixer);
         _cues = new SoundCues(Game);
     }
 
-    public IAudioDevice Device { get; }
+    /// <summary>The device for the world: the output behind the player's music and effect volumes.</summary>
+    public IAudioDevice Device => Mixer;
+
+    public VolumeMixer Mixer { get; }
+
+    /// <summary>The volumes and mutes the options screen changes.</summary>
+    public SoundSettings Volumes { get; }
 
     public GameAudio Game { get; }
 
@@ -27,9 +36,9 @@ internal sealed class DesktopSound : IDisposable
     public void AfterFrame(World world) => _cues.AfterFrame(world);
 
     /// <summary>Once a loop turn, paused or not, so the music streams never run dry.</summary>
-    public void Update() => (Device as RaylibAudioDevice)?.Update();
+    public void Update() => (_output as RaylibAudioDevice)?.Update();
 
     public void Paused() => _cues.Pause();
 
-    public void Dispose() => (Device as IDisposable)?.Dispose();
+    public void Dispose() => (_output as IDisposable)?.Dispose();
 }

@@ -6,7 +6,7 @@ namespace SweepTown.Desktop.Audio;
 /// <summary>
 /// Connects the desktop to the game's sound service. The game itself never sets up its sources, so when a game
 /// manager appears this calls <see cref="AudioManager.SetupSources"/> (which starts the music) and applies the
-/// saved mutes through the service's own toggles. The M and N keys (and later an options screen) come here.
+/// saved mutes through the service's own toggles. The mute keys and the options screen come here.
 /// </summary>
 internal sealed class GameAudio
 {
@@ -63,14 +63,14 @@ internal sealed class GameAudio
     {
         Mutes.FlipMusic();
         Bound?.ToggleMusic();
-        _log.Info(Mutes.MusicMuted ? "Music off (M turns it on again)." : "Music on.");
+        _log.Info(Mutes.MusicMuted ? "Music off." : "Music on.");
     }
 
     public void ToggleSounds()
     {
         Mutes.FlipSounds();
         Bound?.ToggleSounds();
-        _log.Info(Mutes.SoundsMuted ? "Effect sounds off (N turns them on again)." : "Effect sounds on.");
+        _log.Info(Mutes.SoundsMuted ? "Effect sounds off." : "Effect sounds on.");
     }
 
     /// <summary>Plays a table entry at <paramref name="pitch"/> times its own pitch.</summary>

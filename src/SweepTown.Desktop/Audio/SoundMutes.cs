@@ -1,3 +1,5 @@
+using SweepTown.Desktop.Settings;
+using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Storage;
 
 namespace SweepTown.Desktop.Audio;
@@ -13,11 +15,12 @@ internal sealed class SoundMutes
 
     private readonly ISettingsStore _store;
 
-    public SoundMutes(ISettingsStore store)
+    /// <param name="log">Told once about a saved value that is neither 0 nor 1 (it counts as not muted).</param>
+    public SoundMutes(ISettingsStore store, Log log)
     {
         _store = store;
-        MusicMuted = store.GetInt(MusicKey, 0) != 0;
-        SoundsMuted = store.GetInt(SoundsKey, 0) != 0;
+        MusicMuted = SavedOption.ReadFlag(store, log, MusicKey, false);
+        SoundsMuted = SavedOption.ReadFlag(store, log, SoundsKey, false);
     }
 
     public bool MusicMuted { get; private set; }
@@ -32,6 +35,13 @@ internal sealed class SoundMutes
         (false, true) => "Music on (M)   Sounds off (N)",
         _ => "Music off (M)   Sounds off (N)",
     };
+
+    /// <summary>Writes both states again, after the settings store was emptied.</summary>
+    public void Save()
+    {
+        SavedOption.WriteFlag(_store, MusicKey, MusicMuted);
+        SavedOption.WriteFlag(_store, SoundsKey, SoundsMuted);
+    }
 
     public void FlipMusic()
     {

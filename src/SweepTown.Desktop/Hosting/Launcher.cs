@@ -89,7 +89,7 @@ internal static class Launcher
                 return NoDisplayExitCode;
             }
 
-            using var shell = new DesktopShell(dataDir, world, pointer, axes, sound, Choose(options, screenshot));
+            using var shell = new DesktopShell(dataDir, world, store, pointer, axes, sound, Choose(options, screenshot));
             if (store.NotSavingReason is { } reason)
             {
                 shell.Notice = hadSavedGame
