@@ -1,9 +1,7 @@
-using SweepTown.Content.Town.Map;
-
 namespace SweepTown.Autoplay;
 
-/// <summary>The routes of the town the game builds, from its map.</summary>
+/// <summary>The routes of the town the game builds.</summary>
 public static class TownRoutes
 {
-    public static Routes Build() => MapRoutes.Build(SweepTownMap.Town);
+    public static Routes Build() => StartAreaRoutes.Build();
 }
