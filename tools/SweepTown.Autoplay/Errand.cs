@@ -8,16 +8,3 @@ public readonly record struct Errand(ErrandKind Kind, Vector3 Target, float Near
     public static readonly Errand Idle = new(ErrandKind.Idle, default, 0f, "waiting for something to do");
 }
 
-public enum ErrandKind
-{
-    Idle,
-    CollectMoney,
-    Shop,
-    PressUpgrade,
-    FundSite,
-    Vacuum,
-    Board,
-    Shred,
-    Sweep,
-    GetOut,
-}

@@ -3,18 +3,10 @@ using SweepTown.Engine.Cameras;
 
 namespace SweepTown.Autoplay;
 
-/// <summary>What a walk or a drive is doing this frame.</summary>
-public enum Travel
-{
-    Moving,
-    Arrived,
-    Stuck,
-}
-
 /// <summary>
 /// Follows the shortest way over a route graph to a target and steers along it. When no headway is made
-/// toward the next point for a while it backs off and sidesteps (left, then right), and after a few such
-/// tries it shuts that leg and plans again; it gives up only when no way is left or nothing has helped for
+/// toward the next point for a while it backs off and sidesteps (to a side the seed picks), and after a few
+/// such tries it shuts that leg and plans again; it gives up only when no way is left or nothing has helped for
 /// <see cref="GiveUpSeconds"/>.
 /// </summary>
 public sealed class Navigator

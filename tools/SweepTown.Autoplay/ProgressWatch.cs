@@ -1,12 +1,5 @@
 namespace SweepTown.Autoplay;
 
-public enum Headway
-{
-    Fine,
-    TryAnotherWay,
-    GiveUp,
-}
-
 /// <summary>
 /// Watches for headway: money, load, garbage or bundles in sight, signs' prices and milestones (getting in
 /// and out of the truck is not headway: a player can do that for ever).

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace SweepTown.Autoplay;
 
-/// <summary>A district as the map names it: the heaps that sink away once it is clean.</summary>
-public sealed record DistrictPlaces(string Name, string[] Heaps);
-
 /// <summary>
 /// The ways a player knows through the town: one graph for walking, one for driving; the districts to clean,
 /// how many sites there are to build, and fixed round things to walk and drive round (trees, house spots).

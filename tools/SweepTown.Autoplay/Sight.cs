@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace SweepTown.Autoplay;
 
-/// <summary>A site as the player sees it: where its plot is, what it is called and the price still on its sign.</summary>
-public readonly record struct SiteSign(string Name, Vector3 Position, int Price);
-
-/// <summary>An upgrade button on the panel: its caption, the level shown, the next price (null at "MAX") and where to press it.</summary>
-public readonly record struct UpgradeButtonView(string Caption, int Level, int? Price, Vector2 ScreenCentre);
-
 /// <summary>One look at the town: what is on screen and on the HUD at this moment.</summary>
 public sealed class Sight
 {
