@@ -4,7 +4,9 @@ namespace SweepTown.Content.Building;
 
 /// <summary>
 /// The physics layers of the town and which of them meet. The character walks through garbage and only its
-/// vacuum feels it; garbage piles up on the ground and on itself.
+/// vacuum feels it; garbage piles up on the ground and on itself. Roads lie on the drivable ground: the
+/// truck's ground probe looks only for that layer, so it stays on the roads, while the character walks on
+/// both.
 /// </summary>
 internal static class Layers
 {
@@ -15,10 +17,13 @@ internal static class Layers
     public const int Vacuum = 11;
     public const int Garbage = 12;
     public const int Money = 13;
+    public const int Drivable = 14;
 
     public const int GroundMask = 1 << Ground;
+    public const int DrivableMask = 1 << Drivable;
+    public const int WalkableMask = GroundMask | DrivableMask;
 
-    private static readonly int[] All = { Default, Ground, Obstacle, Player, Vacuum, Garbage, Money };
+    private static readonly int[] All = { Default, Ground, Obstacle, Player, Vacuum, Garbage, Money, Drivable };
 
     public static void Configure(World world)
     {
