@@ -21,7 +21,7 @@ internal static class ExchangeArea
     public const int SitePrice = 30;
 
     /// <summary>The centre of the hall's footprint; the site's parent, whose name keys its saved progress.</summary>
-    public static readonly Vector3 SiteCenter = new(3f, 0f, 26.5f);
+    public static Vector3 SiteCenter => Map.SweepTownMap.Town.Start.ExchangeSite;
 
     public static readonly Rgba PadColor = new(90, 210, 255);
     public static readonly Rgba PortNormal = new(110, 230, 130, 190);
@@ -42,9 +42,6 @@ internal static class ExchangeArea
         var centerZ = YardNear + YardDepth / 2f;
         Make.SolidBox(world, "Yard", yard.Node, YardPaving, new Vector3(0f, -0.5f, centerZ), new Vector3(StartArea.Width, 1f, YardDepth), Layers.Ground);
         Make.Shape(world, "Yard Kerb", yard.Node, Box, Palette.Kerb, new Vector3(-2.9f, 0.01f, YardNear), new Vector3(StartArea.Width - 5.8f, 0.02f, 0.2f));
-        var roadEnd = SiteCenter.Z - ExchangePlant.HallDepth / 2f;
-        Make.Shape(world, "Road", yard.Node, Box, Palette.Road, new Vector3(5f, 0.005f, (YardNear + roadEnd) / 2f), new Vector3(3.6f, 0.01f, roadEnd - YardNear));
-        Make.Shape(world, "Road Mark", yard.Node, Box, Palette.Pavement, new Vector3(5f, 0.015f, YardNear + 1.2f), new Vector3(0.18f, 0.02f, 1.4f));
         foreach (var x in new[] { 2.9f, 7.1f })
         {
             var bollard = Make.SolidBox(world, "Bollard", yard.Node, ExchangePlant.Band, new Vector3(x, 0.4f, 20.2f), new Vector3(0.25f, 0.8f, 0.25f), Layers.Obstacle);
@@ -154,7 +151,7 @@ internal static class ExchangeArea
 
         // The sign stands at the front left corner, clear of the way in from the road.
         var receive = Make.Node(world, "Item Receive Point", plot.Node, new Vector3(0f, 0.35f, 0f));
-        var (priceBox, label) = PriceSign(world, plot.Node, new Vector3(-2.3f, 2.3f, -half.Y));
+        var (priceBox, label) = PriceSign.Build(world, plot.Node, new Vector3(-2.3f, 2.3f, -half.Y), "EXCHANGE");
 
         var construction = plot.AddComponent<Construction>();
         construction.constructionPrice = SitePrice;
@@ -162,30 +159,5 @@ internal static class ExchangeArea
         construction.itemsNeedsTxt = label;
         construction.itemReceivePoint = receive.Node;
         return construction;
-    }
-
-    /// <summary>A board on a post, tilted back to face the camera over the start area: a coin and the money still needed.</summary>
-    private static (Node Box, TextLabel Label) PriceSign(World world, Node plot, Vector3 at)
-    {
-        Make.Shape(world, "Sign Post", plot, Cylinder, ExchangePlant.Steel, new Vector3(at.X, at.Y / 2f, at.Z), new Vector3(0.1f, at.Y, 0.1f));
-        var priceBox = Make.Node(world, "Price Box", plot, at, new Vector3(40f, 0f, 0f));
-        var board = priceBox.AddComponent<WorldSprite>();
-        board.Size = new Vector2(2.2f, 1.3f);
-        board.Color = Palette.HudPanel.WithAlpha(255);
-
-        var caption = Make.Node(world, "Caption", priceBox.Node, new Vector3(0f, 0.38f, -0.01f)).AddComponent<TextLabel>();
-        caption.Text = "EXCHANGE";
-        caption.FontSize = 0.3f;
-        caption.Color = Palette.HudText;
-
-        var coin = Make.Node(world, "Coin", priceBox.Node, new Vector3(-0.55f, -0.14f, -0.01f)).AddComponent<WorldSprite>();
-        coin.Sprite = "coin";
-        coin.Size = new Vector2(0.6f);
-        coin.Color = Palette.Gold;
-
-        var label = Make.Node(world, "Price", priceBox.Node, new Vector3(0.3f, -0.14f, -0.01f)).AddComponent<TextLabel>();
-        label.FontSize = 0.6f;
-        label.Color = Palette.Gold;
-        return (priceBox.Node, label);
     }
 }

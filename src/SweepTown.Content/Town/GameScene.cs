@@ -1,17 +1,18 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
+using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Content.Town;
 
-/// <summary>The game scene (build index 1): the singletons, the start area with its tutorial money, the exchange yard, the truck, the character and the HUD.</summary>
+/// <summary>The game scene (build index 1): the singletons, the town's ground, roads and districts, the start area with its tutorial money, the exchange yard, the truck, the character and the HUD.</summary>
 public static class GameScene
 {
     /// <summary>Where the truck stands when a new game starts.</summary>
-    public static readonly Vector3 TruckPark = new(5f, 0f, 1.5f);
+    public static Vector3 TruckPark => SweepTownMap.Town.Start.TruckPark.Position;
 
     public static void Build(World world)
     {
@@ -33,10 +34,12 @@ public static class GameScene
 
         var alert = Hud.Hud.Build(world);
         Cameras.Build(world, StartArea.PlayerStart, TruckPark);
-        StartArea.Build(world, GarbagePieces.Template(world));
+        var garbagePiece = GarbagePieces.Template(world);
+        StartArea.Build(world, garbagePiece);
         TutorialMoney.Build(world);
         var (_, cashPile) = ExchangeArea.Build(world, money);
         gameController.cashPlace = cashPile.Node;
+        TownLayout.Build(world, SweepTownMap.Town, garbagePiece);
         var truck = TruckStand.Build(world, TruckPark);
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;

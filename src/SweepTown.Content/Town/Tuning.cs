@@ -2,7 +2,10 @@ using SweepTown.Game.Core;
 
 namespace SweepTown.Content.Town;
 
-/// <summary>The game-wide tuning values: speeds, timings, prices and the upgrade tables.</summary>
+/// <summary>
+/// The game-wide tuning values: speeds, timings, prices and the upgrade tables. docs/tuning.md has the
+/// reasoning behind the capacity, the money per piece and the prices.
+/// </summary>
 internal static class Tuning
 {
     public static void Apply(GameManager game)
@@ -13,7 +16,8 @@ internal static class Tuning
         game.garbageShewovisTime = 0.3f;
         game.garbageScaleTime = 0.35f;
         game.garbageMaxScale = 2.2f;
-        game.maxGarbageCapacity = 50f;
+        // Above 60, so the tutorial's first load (more than 60) fits in the bag.
+        game.maxGarbageCapacity = 80f;
         game.playerGarbageAmount = 0;
         game.playerMoneyAmount = 0;
         game.minCarsCount = 2;
@@ -36,8 +40,8 @@ internal static class Tuning
         game.delayPerExchange = 0.15f;
         game.materialPrices = new[] { 1 };
         game.speedUpgradeValues = new[] { 2, 2, 3 };
-        game.speedUpgradePrices = new[] { 150, 400, 900 };
-        game.capacityUpgradeValues = new[] { 50, 100, 150 };
-        game.capacityUpgradePrices = new[] { 200, 500, 1200 };
+        game.speedUpgradePrices = new[] { 60, 160, 320 };
+        game.capacityUpgradeValues = new[] { 40, 80, 120 };
+        game.capacityUpgradePrices = new[] { 80, 200, 420 };
     }
 }

@@ -80,7 +80,7 @@ public sealed class ExchangeLoopPlayTests
         var start = PlayerController.instance.Node.Position;
         game.Host.Step();
 
-        Assert.Empty(game.World.FindAll<Construction>());
+        Assert.DoesNotContain(game.World.FindAll<Construction>(), c => c.SceneObject.Name == "Exchange Plot");
         Assert.True(game.World.FindFirst<ExchangeBuilding>()!.SceneObject.ActiveInHierarchy);
         Assert.NotNull(game.World.FindFirst<CashPlace>());
         Assert.True(Vector3.Distance(start, PlayerController.instance.Node.Position) < 0.05f);
