@@ -6,9 +6,10 @@ namespace SweepTown.Content.Town.Map;
 /// <summary>
 /// The map of Sweep Town. The start lawn and the exchange yard sit in the middle; Main Street runs up
 /// their east side from the ring road to the exchange port. Mill Street and Cross Street branch off it to
-/// the east and across, and the ring road closes round everything with cut corners the truck takes without
-/// slowing. The four districts sit between them, nearest and cheapest first: Maple Row east of the lawn,
-/// Brick Lane south-east, Lake Side south-west and Hill Top along the west.
+/// the east and across, and the ring road closes round everything; its bends and the junctions have their
+/// corners cut, so the truck takes them without stopping at a kerb. The four districts sit between them,
+/// nearest and cheapest first: Maple Row east of the lawn, Brick Lane south-east, Lake Side south-west and
+/// Hill Top along the west.
 /// </summary>
 public static class SweepTownMap
 {
@@ -16,6 +17,7 @@ public static class SweepTownMap
     public const float StreetWidth = 6f;
     public const float MainStreetWidth = 5f;
     public const float MainStreetX = 5f;
+    public const float CornerWidth = 4f;
 
     public static TownMap Town { get; } = new(
         Playable: new GroundRect(-52f, -48f, 52f, 56f),
@@ -48,7 +50,25 @@ public static class SweepTownMap
             P(-36f, -40f), P(36f, -40f), P(44f, -32f), P(44f, 40f), P(36f, 48f),
             P(-36f, 48f), P(-44f, 40f), P(-44f, -32f), P(-36f, -40f),
         }, RingWidth),
+
+        // Corners cut at the junctions the truck turns at, so it can take them without stopping at the kerb.
+        Corner("Mill Street South Corner", P(MainStreetX, 2f), P(11f, 8f)),
+        Corner("Mill Street North Corner", P(MainStreetX, 14f), P(11f, 8f)),
+        Corner("Cross Street North East Corner", P(MainStreetX, -8f), P(11f, -14f)),
+        Corner("Cross Street South East Corner", P(MainStreetX, -20f), P(11f, -14f)),
+        Corner("Cross Street North West Corner", P(MainStreetX, -8f), P(-1f, -14f)),
+        Corner("Cross Street South West Corner", P(MainStreetX, -20f), P(-1f, -14f)),
+        Corner("Main Street East Corner", P(MainStreetX, -34f), P(11f, -40f)),
+        Corner("Main Street West Corner", P(MainStreetX, -34f), P(-1f, -40f)),
+        Corner("Mill Street East South Corner", P(38f, 8f), P(44f, 2f)),
+        Corner("Mill Street East North Corner", P(38f, 8f), P(44f, 14f)),
+        Corner("Cross Street East South Corner", P(38f, -14f), P(44f, -20f)),
+        Corner("Cross Street East North Corner", P(38f, -14f), P(44f, -8f)),
+        Corner("Cross Street West South Corner", P(-38f, -14f), P(-44f, -20f)),
+        Corner("Cross Street West North Corner", P(-38f, -14f), P(-44f, -8f)),
     };
+
+    private static RoadLine Corner(string name, Vector3 from, Vector3 to) => new(name, new[] { from, to }, CornerWidth);
 
     // Cars keep to the right: a lane runs a quarter of its road's width off the centre line.
     private static TrafficLane[] Traffic() => new[]
@@ -88,7 +108,7 @@ public static class SweepTownMap
         TruckStop: new Pose(P(21f, -14f), 90f),
         CleanerCamera: new CameraSpot(P(25f, 26f, -52f), P(25f, 0f, -27f)),
         NextTarget: P(-10f, -24f),
-        Trees: new[] { P(9.5f, -19f), P(39f, -35f), P(19.5f, -29f), P(39f, -18.5f) });
+        Trees: new[] { P(10.5f, -21f), P(39f, -35f), P(19.5f, -29f), P(39f, -18.5f) });
 
     private static DistrictArea LakeSide() => new(
         Name: "Lake Side",
