@@ -18,6 +18,13 @@ public class RoutineResumeBenchmarks
         _tenThousand = Build(10_000);
     }
 
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _thousand.Dispose();
+        _tenThousand.Dispose();
+    }
+
     [Benchmark(OperationsPerInvoke = 1_000)]
     public void Resume_1000Waiting() => Frame(_thousand);
 

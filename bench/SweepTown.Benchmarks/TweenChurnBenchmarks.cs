@@ -30,6 +30,12 @@ public class TweenChurnBenchmarks
         StartAndComplete();
     }
 
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Dispose();
+    }
+
     [Benchmark(OperationsPerInvoke = Batch)]
     public void StartAndComplete()
     {

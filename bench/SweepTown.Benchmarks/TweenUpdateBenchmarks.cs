@@ -28,6 +28,13 @@ public class TweenUpdateBenchmarks
         _tenThousand = Build(10_000, Kind);
     }
 
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _thousand.Dispose();
+        _tenThousand.Dispose();
+    }
+
     [Benchmark(OperationsPerInvoke = 1_000)]
     public void Update_1000Live() => Frame(_thousand);
 

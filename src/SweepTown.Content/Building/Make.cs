@@ -48,6 +48,18 @@ internal static class Make
         return box;
     }
 
+    /// <summary>
+    /// The drivable bed under a road or a yard whose surface is at <paramref name="surface"/>: a slab just below
+    /// the surface on the drivable layer, which meets nothing and is found only by the truck's ground probe.
+    /// </summary>
+    public static SceneObject DrivableBed(World world, string name, Node? parent, Vector3 surface, Vector2 size)
+    {
+        var bed = Node(world, name, parent, surface - new Vector3(0f, 0.1f, 0f));
+        bed.Layer = Layers.Drivable;
+        Box(bed, new Vector3(size.X, 0.2f, size.Y));
+        return bed;
+    }
+
     /// <summary>A drawn, solid box: a wall, a kerb, a crate.</summary>
     public static SceneObject SolidBox(World world, string name, Node? parent, Rgba color, Vector3 position, Vector3 size, int layer, float yaw = 0f)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Engine.Scene;
+using SweepTown.Game.Camera;
 using SweepTown.Game.Player;
 using static SweepTown.Engine.Rendering.Shape;
 
@@ -44,12 +45,15 @@ internal static class GarbageBag
         return controller;
     }
 
-    /// <summary>The bag that the truck stacks on its bed, one per five units of load.</summary>
+    /// <summary>The bag that the truck stacks on its bed, one per five units of load; bags high on the stack sway after the ones below.</summary>
     public static SceneObject TruckBagTemplate(World world)
     {
         var template = world.CreateTemplate("Garbage Bag On Truck");
         Make.Mesh(template, Sphere, Palette.Bag, new Vector3(0.48f, 0.44f, 0.48f), shadow: true);
         Make.Shape(world, "Knot", template.Node, Sphere, Palette.BagTie, new Vector3(0f, 0.24f, 0f), new Vector3(0.12f, 0.1f, 0.12f));
+        var sway = template.AddComponent<Wobblinger>();
+        sway.setTargetAuto = true;
+        sway.followSpeed = 0.12f;
         return template;
     }
 }

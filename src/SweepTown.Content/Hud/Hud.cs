@@ -3,13 +3,15 @@ using SweepTown.Content.Building;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
 using SweepTown.Game.Core;
+using SweepTown.Game.Economy;
 using SweepTown.Game.Hud;
 
 namespace SweepTown.Content.Hud;
 
 /// <summary>
 /// The HUD: the money counter (top left) with the pickup tally under it, the garbage counter (top right,
-/// shown while something is carried), the full-load alert, and the on-screen joystick over the whole screen.
+/// shown while something is carried), the full-load alert, the upgrade panel (hidden until the upgrade pad
+/// shows it) and the on-screen joystick over the whole screen.
 /// </summary>
 internal static class Hud
 {
@@ -18,8 +20,8 @@ internal static class Hud
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
 
-    /// <summary>Builds the HUD; returns the full-load alert, which the character's vacuum shows.</summary>
-    public static SceneObject Build(World world)
+    /// <summary>Builds the HUD; returns the full-load alert, which the character's vacuum shows, and the upgrade panel, which the upgrade pad sends away.</summary>
+    public static (SceneObject Alert, UpgradePanel Upgrades) Build(World world)
     {
         var ui = Ui.Canvas(world, "UI");
         var controller = ui.AddComponent<UIController>();
@@ -43,7 +45,9 @@ internal static class Hud
         panel.wood_MaterialHudBox = garbageBox;
 
         Tally(world, panelObject, coin);
-        return Alert(world, panelObject.Node);
+        var alert = Alert(world, panelObject.Node);
+        panel.upgradePanel = UpgradeHud.Build(world, panelObject.Node);
+        return (alert, panel.upgradePanel);
     }
 
     /// <summary>A dark box with an icon and a number; returns the box and the icon's node.</summary>

@@ -12,7 +12,7 @@ namespace SweepTown.Content.Town;
 /// The exchange yard beyond the far edge of the start area, where the road ends at the shredding plant. At
 /// first the yard holds only the plant's building site; the tutorial money pays it, and the plant appears
 /// with its pad for the player on foot, its truck port at the end of the road and its cash pile by the
-/// money outlet.
+/// money outlet, while a camera in front of the yard shows it and the upgrade building's site opens.
 /// </summary>
 internal static class ExchangeArea
 {
@@ -36,11 +36,14 @@ internal static class ExchangeArea
     private static readonly Vector3 PortAt = new(ExchangePlant.BayX, 0f, -4.2f);
     private static readonly Vector3 PileAt = new(-5.6f, 0.11f, -1.7f);
 
-    public static (Construction Site, CashPlace Pile) Build(World world, SceneObject moneyTemplate)
+    /// <param name="tutorialMoney">The money that pays the plant; it goes when the plant stands, so a restart does not lay it out again.</param>
+    /// <param name="revealed">What finishing the plant brings into the town; each one queues a visit of the plant's camera.</param>
+    public static (Construction Site, CashPlace Pile) Build(World world, SceneObject moneyTemplate, SceneObject tutorialMoney, params SceneObject[] revealed)
     {
         var yard = Make.Node(world, "Exchange Yard", null, Vector3.Zero);
         var centerZ = YardNear + YardDepth / 2f;
         Make.SolidBox(world, "Yard", yard.Node, YardPaving, new Vector3(0f, -0.5f, centerZ), new Vector3(StartArea.Width, 1f, YardDepth), Layers.Ground);
+        Make.DrivableBed(world, "Yard Bed", yard.Node, new Vector3(0f, 0f, centerZ), new Vector2(StartArea.Width, YardDepth));
         Make.Shape(world, "Yard Kerb", yard.Node, Box, Palette.Kerb, new Vector3(-2.9f, 0.01f, YardNear), new Vector3(StartArea.Width - 5.8f, 0.02f, 0.2f));
         foreach (var x in new[] { 2.9f, 7.1f })
         {
@@ -67,10 +70,15 @@ internal static class ExchangeArea
         pad.SceneObject.AddComponent<PadExit>().actionAfterPlayerLeft.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
         port.actionAfterStopOnPort.Add(exchange, nameof(ExchangeBuilding.StartExchanging)).Add(exchange, nameof(ExchangeBuilding.StartRemovingBags));
         port.actionAfterLeavePort.Add(exchange, nameof(ExchangeBuilding.StopExchanging));
+        var tutorialMoneyTaker = plant.AddComponent<BuiltUban>();
+        tutorialMoneyTaker.tutorialMoney = tutorialMoney;
+        tutorialMoneyTaker.tutorialMoneybool = true;
         plant.SetActive(false);
 
         var construction = Plot(world, site.Node);
         construction.builtObject = plant;
+        construction.unhideObjectsListAfterBuilt = revealed;
+        construction.unlockerCM = SiteParts.UnlockCamera(world, "Exchange Unlock Camera", site.Node, new Vector3(-6f, 15f, -17f), new Vector3(-0.5f, 1f, -1.5f));
         return (construction, pile);
     }
 
@@ -151,7 +159,7 @@ internal static class ExchangeArea
 
         // The sign stands at the front left corner, clear of the way in from the road.
         var receive = Make.Node(world, "Item Receive Point", plot.Node, new Vector3(0f, 0.35f, 0f));
-        var (priceBox, label) = PriceSign.Build(world, plot.Node, new Vector3(-2.3f, 2.3f, -half.Y), "EXCHANGE");
+        var (priceBox, label) = SiteParts.PriceSign(world, plot.Node, new Vector3(-2.3f, 2.3f, -half.Y), "EXCHANGE");
 
         var construction = plot.AddComponent<Construction>();
         construction.constructionPrice = SitePrice;

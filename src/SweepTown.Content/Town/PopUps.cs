@@ -1,13 +1,15 @@
 using SweepTown.Content.Building;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
+using SweepTown.Game.Camera;
 using SweepTown.Game.Hud;
 
 namespace SweepTown.Content.Town;
 
 /// <summary>
 /// The floating text pop-ups the player hub spawns: a general one over the character or the truck, and a
-/// garbage one over the bag. The label is the template's first child, as the hub expects.
+/// garbage one over the bag. The label is the template's first child, as the hub expects. The template's
+/// forward is turned at the camera, so the label sits turned half round to read the right way.
 /// </summary>
 internal static class PopUps
 {
@@ -18,7 +20,8 @@ internal static class PopUps
     private static SceneObject Template(World world, string name, Rgba color, float size)
     {
         var template = world.CreateTemplate(name);
-        var text = world.CreateObject("Text", template.Node);
+        template.AddComponent<CameraLooker>().look = true;
+        var text = Make.Node(world, "Text", template.Node, System.Numerics.Vector3.Zero, new System.Numerics.Vector3(0f, 180f, 0f));
         var label = text.AddComponent<TextLabel>();
         label.FontSize = size;
         label.Color = color;

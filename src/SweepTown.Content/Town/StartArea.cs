@@ -9,9 +9,9 @@ using static SweepTown.Engine.Rendering.Shape;
 namespace SweepTown.Content.Town;
 
 /// <summary>
-/// The start area: a lawn with a paved square in the middle (a low step, with a ramp up at the front), Main
-/// Street along its east side where the truck stands, a few trees, benches and bins to walk round, and the
-/// three heaps of garbage the map gives it.
+/// The start area: a lawn with a paved square in the middle (a low step, with ramps up at the front and on the
+/// left), Main Street along its east side where the truck stands, a few trees, benches and bins to walk round,
+/// and the three heaps of garbage the map gives it.
 /// </summary>
 internal static class StartArea
 {
@@ -19,6 +19,8 @@ internal static class StartArea
     public const float Depth = 24f;
     public const float NearEdge = -7f;
     public const float SquareHeight = 0.22f;
+    public const float RoadX = 5f;
+    public const float RoadWidth = 3.6f;
 
     public static Vector3 PlayerStart => SweepTownMap.Town.Start.PlayerStart;
 
@@ -51,11 +53,15 @@ internal static class StartArea
         var angle = MathF.Atan2(SquareHeight, length) * 180f / MathF.PI;
         var ramp = Make.SolidBox(world, "Ramp", root, Palette.Kerb, new Vector3(0f, SquareHeight / 2f - 0.06f, -size / 2f - length / 2f + 0.05f), new Vector3(1.6f, 0.12f, length + 0.1f), Layers.Ground);
         ramp.Node.LocalEulerAngles = new Vector3(angle, 0f, 0f);
+
+        // And one on the left, beside the upgrade garage's pad.
+        var side = Make.SolidBox(world, "Side Ramp", root, Palette.Kerb, new Vector3(-size / 2f - length / 2f + 0.05f, SquareHeight / 2f - 0.06f, 1.5f), new Vector3(length + 0.1f, 0.12f, 1.4f), Layers.Ground);
+        side.Node.LocalEulerAngles = new Vector3(0f, 0f, angle);
     }
 
     private static void Furniture(World world, Node root)
     {
-        Layout.Props.Tree(world, root, new Vector3(-6.6f, 0f, 0.8f), 1.1f);
+        Layout.Props.Tree(world, root, new Vector3(-6.9f, 0f, 9.5f), 1.1f);
         Layout.Props.Tree(world, root, new Vector3(-6f, 0f, 3f), 0.9f);
         Layout.Props.Tree(world, root, new Vector3(1.5f, 0f, 15.5f), 1.2f);
         Layout.Props.Tree(world, root, new Vector3(-6.2f, 0f, 15f), 1f);

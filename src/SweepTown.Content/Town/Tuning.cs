@@ -40,8 +40,8 @@ internal static class Tuning
         game.delayPerExchange = 0.15f;
         game.materialPrices = new[] { 1 };
         game.speedUpgradeValues = new[] { 2, 2, 3 };
-        game.speedUpgradePrices = new[] { 60, 160, 320 };
-        game.capacityUpgradeValues = new[] { 40, 80, 120 };
-        game.capacityUpgradePrices = new[] { 80, 200, 420 };
+        game.speedUpgradePrices = new[] { 60, 150, 300 };
+        game.capacityUpgradeValues = new[] { 25, 50, 75 };
+        game.capacityUpgradePrices = new[] { 80, 200, 400 };
     }
 }

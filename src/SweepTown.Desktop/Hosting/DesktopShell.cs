@@ -28,6 +28,7 @@ internal sealed class DesktopShell : IDisposable
     private readonly DebugOverlay _overlay = new();
     private readonly CameraSource _camera = new();
     private long _frameStart;
+    private long _startedAt;
     private int _appliedFrameRate = -1;
     private string? _screenshotPath;
 
@@ -74,6 +75,9 @@ internal sealed class DesktopShell : IDisposable
     /// <summary>Managed bytes the last drawn frame allocated between starting to draw and presenting.</summary>
     public long DrawAllocatedBytes { get; private set; }
 
+    /// <summary>Shown across the top for the first seconds of play (a session that cannot save says so here).</summary>
+    public StartNotice? Notice { get; set; }
+
     /// <summary>Frames per second to aim for; 0 leaves the loop unthrottled (the benchmark).</summary>
     public int? FrameRateOverride { get; set; }
 
@@ -84,6 +88,7 @@ internal sealed class DesktopShell : IDisposable
     {
         ApplyFrameRate();
         _frameStart = Stopwatch.GetTimestamp();
+        _startedAt = _frameStart;
         while (!Window.ShouldClose)
         {
             var now = Stopwatch.GetTimestamp();
@@ -169,7 +174,7 @@ internal sealed class DesktopShell : IDisposable
 
     private void UpdateInput()
     {
-        UiSystem.Of(World).ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
+        World.Ui.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
         _pointer.Update();
         var axes = _run?.ScriptedAxes(this);
         if (axes == null)
@@ -190,6 +195,7 @@ internal sealed class DesktopShell : IDisposable
         var camera = _camera.Current(World);
         Scene.Draw(World, camera, Window.Width, Window.Height);
         _screenUi.Draw(World, Window.Width, Window.Height);
+        Notice?.Draw(Fonts, Window.Width, Stopwatch.GetElapsedTime(_startedAt).TotalSeconds);
         if (ShowOverlay)
         {
             _overlay.Draw(this, Fonts);

@@ -1,36 +1,32 @@
 using System.Numerics;
 using SweepTown.Engine.Devices;
 using SweepTown.Engine.Diagnostics;
+using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.Storage;
 using SweepTown.Engine.UI;
+using SweepTown.Game.Core;
 
 namespace SweepTown.Desktop.Hosting;
 
-/// <summary>The world the desktop app runs, with the services every scene may ask for registered before it loads.</summary>
+/// <summary>The desktop's services for the world: the player's store, the window's pointer and keys, logging analytics.</summary>
 internal static class DesktopWorld
 {
-    public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize)
+    public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize, AnalyticsFile? analyticsFile = null)
     {
-        var world = new World(seed: Environment.TickCount, log: log);
-        world.SetService(store);
-        world.SetService<IVibrator>(new RecordingVibrator());
-        var analytics = new LoggingAnalytics(log);
-        world.SetService<IStandardAnalytics>(analytics);
-        world.SetService<ICustomAnalytics>(analytics);
-        world.SetService(pointer);
-        world.SetService(axes);
-        UiSystem.Of(world).ScreenSize = screenSize;
-        return world;
-    }
-
-    public static void Load(World world, IReadOnlyDictionary<int, Action<World>> scenes, int firstScene)
-    {
-        foreach (var (index, build) in scenes)
+        var analytics = new LoggingAnalytics(log, analyticsFile);
+        return new WorldSetup
         {
-            world.RegisterScene(index, build);
-        }
-
-        world.LoadSceneNow(firstScene);
+            Seed = Environment.TickCount,
+            Log = log,
+            Store = store,
+            Vibrator = new RecordingVibrator(),
+            StandardAnalytics = analytics,
+            CustomAnalytics = analytics,
+            Pointer = pointer,
+            Axes = axes,
+            ScreenSize = screenSize,
+            EntryObserver = GameWorlds.Observer,
+        }.Create();
     }
 }

@@ -9,16 +9,27 @@ using SweepTown.Engine.UI;
 namespace SweepTown.Desktop.Hosting;
 
 /// <summary>
-/// Sets up the log, the settings store and the world, runs the shell, and turns a crash into a logged stack
-/// and an exit code. The world and its first scene are made before the window opens, so a scene that fails
-/// to build ends the program before anything shows.
+/// Takes the data folder's lock, sets up the log, the settings store and the world, checks that a window can
+/// be opened, runs the shell, and turns a crash into a logged stack and an exit code. The world and its first
+/// scene are made before the window opens, so a scene that fails to build ends the program before anything shows.
 /// </summary>
 internal static class Launcher
 {
+    /// <summary>The game stopped on an unexpected error (logged with its stack).</summary>
     public const int CrashExitCode = 1;
+
+    /// <summary>The command line was refused; nothing was started.</summary>
     public const int UsageExitCode = 2;
+
+    /// <summary>No window can be opened here (no display, no X server to reach, no GLX); nothing was saved.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Another copy of the game holds the data folder; this one stopped without touching it.</summary>
+    public const int FolderInUseExitCode = 4;
+
     public const string LogFileName = "sweeptown.log";
     public const string StoreFileName = "progress.db";
+    public const string AnalyticsFileName = "analytics.jsonl";
 
     public static int Run(ShellOptions options, string dataDir, IReadOnlyDictionary<int, Action<World>> scenes)
     {
@@ -31,6 +42,18 @@ internal static class Launcher
 
         // Paths from the command line are taken from where the player started the game, before we move.
         var screenshot = options.ScreenshotFile != null ? Path.GetFullPath(options.ScreenshotFile) : null;
+
+        // Taken before the log or the store is touched: a second copy must leave both exactly as they are.
+        var locking = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
+        if (locking == DataFolderLock.Outcome.InUse)
+        {
+            Console.Error.WriteLine(
+                $"SweepTown: the data folder {dataDir} is in use by another copy of the game; this copy stops without "
+                + "touching it. Close the other copy, or give this one its own folder with --data-dir.");
+            return FolderInUseExitCode;
+        }
+
+        using var heldLock = folderLock;
         using var logFile = new FileLogSink(Path.Combine(dataDir, LogFileName));
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -44,12 +67,34 @@ internal static class Launcher
             // Raylib writes its own files (the F12 capture built into it) relative to the working directory.
             Directory.SetCurrentDirectory(dataDir);
             log.Info($"Sweep Town starts; data folder {dataDir}");
-            using var store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName), log);
+            if (locking == DataFolderLock.Outcome.Unavailable)
+            {
+                log.Warning($"Could not lock the data folder ({lockProblem}); a second copy of the game on it would not be noticed.");
+            }
+
+            var storePath = Path.Combine(dataDir, StoreFileName);
+            var hadSavedGame = File.Exists(storePath) && new FileInfo(storePath).Length > 0;
+            using var store = new SqliteSettingsStore(storePath, log);
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
-            var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight));
-            DesktopWorld.Load(world, scenes, options.Scene);
+            using var analyticsFile = new AnalyticsFile(Path.Combine(dataDir, AnalyticsFileName), log);
+            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), analyticsFile);
+            world.LoadScenes(scenes, options.Scene);
+            if (DisplayCheck.Problem() is { } noWindow)
+            {
+                log.Error($"Cannot open the game's window: {noWindow}. The game stops; nothing was saved.");
+                Console.Error.WriteLine($"SweepTown: cannot open the game's window: {noWindow}.");
+                return NoDisplayExitCode;
+            }
+
             using var shell = new DesktopShell(dataDir, world, pointer, axes, Choose(options, screenshot));
+            if (store.NotSavingReason is { } reason)
+            {
+                shell.Notice = hadSavedGame
+                    ? new Rendering.StartNotice("Progress is not being saved:", reason + ".", "Your saved game is left as it was.")
+                    : new Rendering.StartNotice("Progress is not being saved:", reason + ".");
+            }
+
             return shell.Run();
         }
         catch (Exception e)

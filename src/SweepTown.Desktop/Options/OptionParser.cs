@@ -69,11 +69,7 @@ internal static class OptionParser
                     options = options with { SmokeSeconds = PositiveSeconds(value, name, ref error) };
                     break;
                 case "--screenshot":
-                    if (value.Trim().Length == 0)
-                    {
-                        error = "--screenshot needs a file name";
-                    }
-
+                    error = ScreenshotProblem(value);
                     options = options with { ScreenshotFile = value };
                     break;
                 case "--resize-test":
@@ -108,6 +104,38 @@ internal static class OptionParser
         return modes > 1
             ? ParseResult.Fail("--smoke, --resize-test and --bench-frames exclude each other")
             : new ParseResult(options, null);
+    }
+
+    /// <summary>
+    /// Checked here rather than at the end of a smoke run: a path the screenshot cannot be written to would
+    /// otherwise play the whole run first.
+    /// </summary>
+    private static string? ScreenshotProblem(string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "--screenshot needs a file name";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot '{value}' is not a usable file name ({e.Message})";
+        }
+
+        if (Directory.Exists(full) || Path.EndsInDirectorySeparator(value))
+        {
+            return $"--screenshot '{value}' is a folder; it needs a file name";
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        return folder != null && !Directory.Exists(folder)
+            ? $"--screenshot '{value}' is in a folder that does not exist ({folder})"
+            : null;
     }
 
     private static bool IsKnown(string name) =>

@@ -28,7 +28,7 @@ internal sealed class ScreenUi
     public void Draw(World world, int width, int height)
     {
         _screenHeight = height;
-        var system = UiSystem.Of(world);
+        var system = world.Ui;
         system.ScreenSize = new Vector2(width, height);
         _joysticks.Clear();
         Rlgl.DisableBackfaceCulling();

@@ -45,7 +45,7 @@ internal sealed class WorldUi
             }
         }
 
-        var canvases = UiSystem.Of(world).Canvases;
+        var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].Mode == CanvasMode.World)

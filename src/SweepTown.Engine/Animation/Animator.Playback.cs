@@ -10,6 +10,8 @@ public sealed partial class Animator
     /// <summary>More passes than this in one frame skip their events: the clip is far too short for the frame.</summary>
     private const int MaxPassesPerFrame = 16;
 
+    // A cache of reflection data, shared by every world: facts about types that never change while the
+    // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> EventMethods = new();
 
     private readonly Dictionary<AnimationClip, ChannelBinding[]> _bindings = new();

@@ -7,18 +7,24 @@ namespace SweepTown.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window on a manual clock: every frame is exactly as long as it is told, so a run is
-/// the same for the same seed. Tests, the autoplayer and benchmarks drive the game through it.
+/// the same for the same seed. Tests, the autoplayer and benchmarks drive the game through it. Disposing the
+/// host disposes its world.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f, ISettingsStore? store = null)
+    public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f, ISettingsStore? store = null, IWorldEntryObserver? entryObserver = null, Log? log = null)
     {
         FrameSeconds = frameSeconds;
-        World = new World(seed);
-        World.SetService<IVibrator>(Vibrator);
-        World.SetService<IStandardAnalytics>(Analytics);
-        World.SetService<ICustomAnalytics>(Analytics);
-        World.SetService<ISettingsStore>(store ?? new MemorySettingsStore());
+        World = new WorldSetup
+        {
+            Seed = seed,
+            Log = log,
+            Store = store,
+            Vibrator = Vibrator,
+            StandardAnalytics = Analytics,
+            CustomAnalytics = Analytics,
+            EntryObserver = entryObserver,
+        }.Create();
     }
 
     public World World { get; }
@@ -45,14 +51,11 @@ public sealed class HeadlessHost
     /// <summary>Registers the scenes and loads <paramref name="firstScene"/>.</summary>
     public HeadlessHost Load(IReadOnlyDictionary<int, Action<World>> scenes, int firstScene)
     {
-        foreach (var (index, build) in scenes)
-        {
-            World.RegisterScene(index, build);
-        }
-
-        World.LoadSceneNow(firstScene);
+        World.LoadScenes(scenes, firstScene);
         return this;
     }
+
+    public void Dispose() => World.Dispose();
 
     public void Step() => World.RunFrame(FrameSeconds);
 

@@ -12,14 +12,11 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _nextId;
-
     [Copied]
     private bool _enabled = true;
 
     private protected Collider()
     {
-        Id = Interlocked.Increment(ref _nextId);
     }
 
     /// <summary>A trigger reports overlaps and never blocks or pushes anything.</summary>
@@ -50,7 +47,8 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, if any.</summary>
     public RigidBody? AttachedRigidBody => Body?.Owner as RigidBody;
 
-    internal int Id { get; }
+    /// <summary>Names this collider in contact pairs; given by its physics world when first registered (0 before).</summary>
+    internal int Id { get; set; }
 
     internal bool Registered { get; set; }
 

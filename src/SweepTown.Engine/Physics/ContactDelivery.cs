@@ -11,6 +11,8 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 internal static class ContactDelivery
 {
+    // A cache of reflection data, shared by every world: facts about types that never change while the
+    // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<Type, bool> CollisionListeners = new();
 
     public static void Both(World world, Collider a, Collider b, ContactHook kind, Vector3 relativeVelocity = default)

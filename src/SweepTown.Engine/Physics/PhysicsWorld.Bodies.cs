@@ -7,12 +7,18 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _pending = new();
     private readonly List<Collider> _scratchColliders = new();
+    private int _lastColliderId;
 
     internal void Register(Collider collider)
     {
         if (collider.Registered)
         {
             return;
+        }
+
+        if (collider.Id == 0)
+        {
+            collider.Id = ++_lastColliderId;
         }
 
         collider.Registered = true;

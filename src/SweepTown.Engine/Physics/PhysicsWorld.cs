@@ -40,17 +40,12 @@ public sealed partial class PhysicsWorld
         _onEndCollide = OnEndCollide;
     }
 
-    ~PhysicsWorld()
+    /// <summary>Frees Jitter's bodies and contacts, which live in unmanaged memory; the world does this when disposed.</summary>
+    internal void Dispose()
     {
-        // Jitter keeps its bodies and contacts in unmanaged memory and has no finalizer of its own.
-        try
-        {
-            _native?.Dispose();
-        }
-        catch (Exception)
-        {
-            // Nothing is left to tell at this point, and a finalizer must not throw.
-        }
+        _native?.Dispose();
+        _native = null;
+        _pending.Clear();
     }
 
     public Vector3 Gravity

@@ -12,6 +12,8 @@ namespace SweepTown.Engine.Routines;
 internal sealed class DelayedCalls
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    // A cache of reflection data, shared by every world: facts about types that never change while the
+    // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly World _world;

@@ -56,7 +56,11 @@ public sealed class RoutineScheduler
         owner.Routines ??= new List<RoutineHandle>();
         owner.Routines.Add(handle);
         _active.Add(handle);
-        Step(handle);
+        using (_world.Enter())
+        {
+            Step(handle);
+        }
+
         return handle;
     }
 

@@ -6,6 +6,8 @@ namespace SweepTown.Engine.Scene;
 /// <summary>Which per-frame hooks a component type overrides, so the world only calls those it needs to.</summary>
 internal static class HookTable
 {
+    // A cache of reflection data, shared by every world: facts about types that never change while the
+    // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<Type, (bool Frame, bool Physics)> Cache = new();
 
     public static bool HasEveryFrame(Type type) => Get(type).Frame;

@@ -13,6 +13,8 @@ namespace SweepTown.Engine.Scene;
 internal static class ObjectCopier
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    // A cache of reflection data, shared by every world: facts about types that never change while the
+    // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentPlans = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DataPlans = new();
 

@@ -10,6 +10,8 @@ namespace SweepTown.Engine.Scene;
 /// </summary>
 public sealed class SceneEvent : IDeepCopied
 {
+    // A cache of reflection data, shared by every world: facts about types that never change while the
+    // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> Methods = new();
 
     private List<SceneCallback> _callbacks = new();

@@ -12,7 +12,7 @@ public sealed partial class World
     public SceneObject Spawn(SceneObject original, Node? parent = null)
     {
         var copy = CopyWithoutHooks(original, parent);
-        FinishSpawn(copy);
+        FinishSpawn();
         return copy;
     }
 
@@ -22,7 +22,7 @@ public sealed partial class World
         var copy = CopyWithoutHooks(original, parent);
         copy.Node.Position = position;
         copy.Node.Rotation = rotation;
-        FinishSpawn(copy);
+        FinishSpawn();
         return copy;
     }
 
@@ -40,22 +40,11 @@ public sealed partial class World
         }
     }
 
-    private void FinishSpawn(SceneObject copy)
+    private void FinishSpawn()
     {
-        if (IsLoading)
+        if (!IsLoading)
         {
-            return;
-        }
-
-        var loaded = _loading.ToArray();
-        _loading.Clear();
-        foreach (var obj in loaded)
-        {
-            obj.WaitsForLoad = false;
-            if (obj.IsLive)
-            {
-                ActivateComponents(obj);
-            }
+            ActivateWhatWaitedForTheLoad();
         }
     }
 }

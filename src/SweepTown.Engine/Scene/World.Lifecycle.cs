@@ -44,6 +44,8 @@ public sealed partial class World
     /// </summary>
     public void BuildScene(Action<World> build)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        using var entry = Enter();
         _loadDepth++;
         try
         {
@@ -54,17 +56,23 @@ public sealed partial class World
             _loadDepth--;
         }
 
-        if (_loadDepth == 0)
+        if (!IsLoading)
         {
-            var loaded = _loading.ToArray();
-            _loading.Clear();
-            foreach (var obj in loaded)
+            ActivateWhatWaitedForTheLoad();
+        }
+    }
+
+    /// <summary>Once a build or a copy is whole, runs the on-creation and on-activation hooks it held back.</summary>
+    private void ActivateWhatWaitedForTheLoad()
+    {
+        var loaded = _loading.ToArray();
+        _loading.Clear();
+        foreach (var obj in loaded)
+        {
+            obj.WaitsForLoad = false;
+            if (obj.IsLive)
             {
-                obj.WaitsForLoad = false;
-                if (obj.IsLive)
-                {
-                    ActivateComponents(obj);
-                }
+                ActivateComponents(obj);
             }
         }
     }
@@ -256,6 +264,7 @@ public sealed partial class World
 
     internal void InvokeHook(Component c, HookKind kind)
     {
+        using var entry = Enter();
         try
         {
             switch (kind)

@@ -10,6 +10,17 @@ public sealed partial class World
 
     public void RegisterScene(int buildIndex, Action<World> build) => _sceneBuilders[buildIndex] = build;
 
+    /// <summary>Registers a host's scene catalog and loads <paramref name="firstScene"/> at once.</summary>
+    public void LoadScenes(IReadOnlyDictionary<int, Action<World>> scenes, int firstScene)
+    {
+        foreach (var (index, build) in scenes)
+        {
+            RegisterScene(index, build);
+        }
+
+        LoadSceneNow(firstScene);
+    }
+
     /// <summary>Asks for a scene; it replaces the current one at the start of the next frame.</summary>
     public void LoadScene(int buildIndex)
     {

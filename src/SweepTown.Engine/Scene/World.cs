@@ -4,6 +4,7 @@ using SweepTown.Engine.Physics;
 using SweepTown.Engine.Routines;
 using SweepTown.Engine.Timing;
 using SweepTown.Engine.Tweening;
+using SweepTown.Engine.UI;
 
 namespace SweepTown.Engine.Scene;
 
@@ -12,15 +13,20 @@ namespace SweepTown.Engine.Scene;
 /// <list type="number">
 /// <item>apply a pending scene load;</item>
 /// <item>pending before-the-first-frame hooks;</item>
+/// <item>input: the UI lays out its canvases and reads the pointer and the stick once (buttons, joysticks), so
+/// every later step of the frame sees this frame's input;</item>
 /// <item>physics: as many fixed steps as the accumulated game time holds, each being every-physics-step hooks,
 /// the physics world step, then trigger and collision callbacks;</item>
 /// <item>every-frame hooks;</item>
-/// <item>delayed calls and routines whose waits are over;</item>
 /// <item>tweens advance;</item>
+/// <item>delayed calls and routines whose waits are over: after the tweens, so a routine that waits as long as
+/// a tween runs sees its end value, and what the routine writes is not overwritten by it in the same frame;</item>
 /// <item>cameras resolve the live virtual camera and the blend;</item>
 /// <item>render (the host's callback; headless hosts pass none);</item>
 /// <item>end-of-frame waits resume, then destroys are applied.</item>
 /// </list>
+/// A tween started before the tweens step (steps 1 to 5) advances by this frame's time in this frame; one
+/// started after it first advances in the next frame.
 /// </summary>
 public sealed partial class World
 {
@@ -41,6 +47,7 @@ public sealed partial class World
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
         Cameras = new CameraSystem(this);
+        Ui = new UiSystem(this);
     }
 
     public Log Log { get; }
@@ -57,6 +64,8 @@ public sealed partial class World
 
     public CameraSystem Cameras { get; }
 
+    public UiSystem Ui { get; }
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Objects in the scene (templates excluded), alive or waiting for their destroy to apply.</summary>
@@ -72,13 +81,17 @@ public sealed partial class World
     /// <summary>Runs one frame that is <paramref name="realDeltaSeconds"/> long.</summary>
     public void RunFrame(double realDeltaSeconds, Action? render = null)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        using var entry = Enter();
         ApplyPendingSceneLoad();
         Time.Advance(realDeltaSeconds);
+        Tweens.BeginFrame();
         RunPendingStarts();
+        Ui.ReadInput();
         RunPhysicsSteps();
         RunHook(_frameUpdaters, HookKind.EveryFrame);
-        Routines.Update();
         Tweens.Update();
+        Routines.Update();
         Cameras.Resolve();
         render?.Invoke();
         Routines.RunEndOfFrame();

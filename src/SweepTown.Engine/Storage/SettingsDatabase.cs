@@ -4,14 +4,20 @@ using SweepTown.Engine.Diagnostics;
 namespace SweepTown.Engine.Storage;
 
 /// <summary>
-/// One open settings file and its prepared commands. <see cref="Open"/> throws <see cref="SqliteException"/>
-/// when the file is not a usable settings store; after that, a failed statement is logged, reads yield the
-/// default and nothing throws.
+/// One open settings file and its prepared commands. <see cref="Open"/> throws <see cref="DamagedStoreException"/>
+/// when the file is damaged and <see cref="SqliteException"/> when it is sound as far as anyone can tell but
+/// cannot be used for saving (full or failing disk, read-only, locked by another program); after that, a failed
+/// statement is logged, reads yield the default and nothing throws.
 /// </summary>
 internal sealed class SettingsDatabase : ISettingsStore, IDisposable
 {
-    // Another program holding the file's lock must not stall a frame for long.
+    // The smallest wait Microsoft.Data.Sqlite's own retry loop allows; it only ever applies to reads and to the
+    // checks at start-up. Writes go through SqliteWrite, which gives up after a few milliseconds.
     private const int BusyTimeoutSeconds = 1;
+
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS settings (
@@ -30,13 +36,9 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
     private readonly SqliteCommand _read;
     private readonly SqliteParameter _readKey;
     private readonly SqliteParameter _readKind;
-    private readonly SqliteCommand _write;
-    private readonly SqliteParameter _writeKey;
-    private readonly SqliteParameter _writeKind;
-    private readonly SqliteParameter _writeValue;
+    private readonly SqliteWrite _write;
     private readonly SqliteCommand _contains;
     private readonly SqliteParameter _containsKey;
-    private readonly SqliteCommand _deleteAll;
 
     private SettingsDatabase(string path, Log log, SqliteConnection connection)
     {
@@ -44,60 +46,51 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         _log = log;
         _connection = connection;
 
-        // Preparing also checks the table's shape: a table without these columns, or without a unique key,
-        // fails here.
         _read = CreateCommand("SELECT value FROM settings WHERE key = $key AND kind = $kind");
         _readKey = _read.Parameters.Add("$key", SqliteType.Text);
         _readKind = _read.Parameters.Add("$kind", SqliteType.Text);
         _read.Prepare();
 
-        _write = CreateCommand(
-            "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) "
+        _write = new SqliteWrite(
+            connection,
+            "INSERT INTO settings (key, kind, value) VALUES (?1, ?2, ?3) "
             + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _writeKey = _write.Parameters.Add("$key", SqliteType.Text);
-        _writeKind = _write.Parameters.Add("$kind", SqliteType.Text);
-        _writeValue = new SqliteParameter { ParameterName = "$value" };
-        _write.Parameters.Add(_writeValue);
-        _write.Prepare();
 
         _contains = CreateCommand("SELECT 1 FROM settings WHERE key = $key");
         _containsKey = _contains.Parameters.Add("$key", SqliteType.Text);
         _contains.Prepare();
-
-        _deleteAll = CreateCommand("DELETE FROM settings");
-        _deleteAll.Prepare();
     }
 
     public static SettingsDatabase Open(string path, Log log)
     {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         SettingsDatabase? database = null;
         try
         {
             // Checked before anything writes to the file, so a file that gets moved aside is moved as it was.
             if (IsNotADatabase(path))
             {
-                throw new SqliteException("the file is not a SQLite database", 26);
+                throw new DamagedStoreException("the file is not a SQLite database");
             }
 
             connection.Open();
             if (Execute(connection, "PRAGMA quick_check") is not "ok")
             {
-                throw new SqliteException("the database file is damaged (quick_check failed)", 11);
+                throw new DamagedStoreException("the database file is damaged (quick_check failed)");
             }
 
             Execute(connection, Schema);
-            database = new SettingsDatabase(path, log, connection);
+            database = PrepareOn(path, log, connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            CheckWritable(connection);
             return database;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            database?.Dispose();
+            connection.Dispose();
+            throw new DamagedStoreException(e.Message, e);
         }
         catch
         {
@@ -107,8 +100,57 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Copies every setting of a file that cannot be written into <paramref name="target"/>, so a session that
+    /// cannot save still starts from the saved progress. False when the file cannot even be read.
+    /// </summary>
+    public static bool TryCopyInto(string path, MemorySettingsStore target, Log log)
+    {
+        // A normal read-only open sees the latest commits; on a full disk it cannot make its shared-memory file,
+        // and then the file is read as it stands, without what the write-ahead log may still hold.
+        foreach (var source in new[] { path, new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = "SELECT key, kind, value FROM settings";
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                {
+                    var key = reader.GetString(0);
+                    var value = reader.GetValue(2);
+                    switch (reader.GetString(1), value)
+                    {
+                        case ("int", long n):
+                            target.SetInt(key, ClampToInt(key, n, path, log));
+                            break;
+                        case ("float", double x):
+                            target.SetFloat(key, (float)x);
+                            break;
+                        case ("float", DBNull):
+                            target.SetFloat(key, float.NaN);
+                            break;
+                        case ("string", string text):
+                            target.SetString(key, text);
+                            break;
+                    }
+                }
+
+                return true;
+            }
+            catch (SqliteException)
+            {
+                target.DeleteAll();
+            }
+        }
+
+        return false;
+    }
+
     public int GetInt(string key, int defaultValue) =>
-        Read(key, SettingKind.Int) is long value ? (int)value : defaultValue;
+        Read(key, SettingKind.Int) is long value ? ClampToInt(key, value, _path, _log) : defaultValue;
 
     public float GetFloat(string key, float defaultValue) => Read(key, SettingKind.Float) switch
     {
@@ -143,13 +185,9 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
 
     public void DeleteAll()
     {
-        try
+        if (SqliteWrite.Execute(_connection, "DELETE FROM settings") is { } failure)
         {
-            _deleteAll.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            _log.Error($"Could not delete the settings in '{_path}' ({e.Message}); the old values may remain.");
+            _log.Error($"Could not delete the settings in '{_path}' ({failure.Message}); the old values may remain.");
         }
     }
 
@@ -158,7 +196,6 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         _read.Dispose();
         _write.Dispose();
         _contains.Dispose();
-        _deleteAll.Dispose();
         _connection.Dispose();
     }
 
@@ -181,16 +218,60 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
     // The value is boxed on its way into the parameter; a set is an event of play, not a per-frame cost.
     private void Write(string key, SettingKind kind, object value)
     {
-        _writeKey.Value = key;
-        _writeKind.Value = KindName(kind);
-        _writeValue.Value = value;
+        _write.BindText(1, key);
+        _write.BindText(2, KindName(kind));
+        _write.BindValue(3, value);
+        if (_write.Run() is { } failure)
+        {
+            _log.Error($"Could not save setting '{key}' to '{_path}' ({failure.Message}); progress may not be kept.");
+        }
+    }
+
+    /// <summary>A stored integer beyond 32 bits (written by something else) is read as the nearest int, not wrapped.</summary>
+    private static int ClampToInt(string key, long value, string path, Log log)
+    {
+        var clamped = (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+        if (clamped != value)
+        {
+            log.Warning($"Setting '{key}' in '{path}' holds {value}, beyond the range of a 32-bit integer; it is read as {clamped}.");
+        }
+
+        return clamped;
+    }
+
+    private static string ConnectionString(string source, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = source,
+        Mode = mode,
+        Pooling = false,
+        DefaultTimeout = BusyTimeoutSeconds,
+    }.ToString();
+
+    // Preparing checks the table's shape: a table without these columns, or without a unique key, fails with
+    // SQLite's plain error code, which at this point can only mean that shape.
+    private static SettingsDatabase PrepareOn(string path, Log log, SqliteConnection connection)
+    {
         try
         {
-            _write.ExecuteNonQuery();
+            return new SettingsDatabase(path, log, connection);
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
         {
-            _log.Error($"Could not save setting '{key}' to '{_path}' ({e.Message}); progress may not be kept.");
+            throw new DamagedStoreException($"the settings table has another shape ({e.Message})", e);
+        }
+    }
+
+    /// <summary>
+    /// Takes the write lock and lets it go again, writing nothing: a read-only file or folder, or another
+    /// program holding the lock, shows here and not on the first save of play.
+    /// </summary>
+    private static void CheckWritable(SqliteConnection connection)
+    {
+        var failure = SqliteWrite.Execute(connection, "BEGIN IMMEDIATE; DELETE FROM settings WHERE 0");
+        SqliteWrite.Execute(connection, "ROLLBACK");
+        if (failure is { } f)
+        {
+            throw new SqliteException($"SQLite Error {f.Code}: '{f.Message}'.", f.Code);
         }
     }
 

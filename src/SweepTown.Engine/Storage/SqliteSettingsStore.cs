@@ -5,18 +5,20 @@ namespace SweepTown.Engine.Storage;
 
 /// <summary>
 /// The settings store kept in a SQLite file (WAL, synchronous=NORMAL); every set is committed when it is made.
-/// Nothing here throws on a bad file or a failed statement: a file that cannot be used is moved aside and a
-/// fresh one made, failing that the settings live in memory for the session; failed reads and writes are
-/// logged and play goes on.
+/// Nothing here throws on a bad file or a failed statement. A damaged file is moved aside and a fresh one made.
+/// A sound file that cannot be written (full or failing disk, read-only, locked by another program) is left
+/// untouched and the session plays on in memory, starting from the values the file holds when it can be read;
+/// <see cref="NotSavingReason"/> then says why, for the player. Failed reads and writes during play are logged
+/// and play goes on; a write never waits more than a few milliseconds for a lock.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
-
     private readonly Log _log;
     private readonly SettingsDatabase? _database;
     private readonly ISettingsStore _store;
+
+    // Set while the constructor opens the file, when the session has to play in memory.
+    private MemorySettingsStore? _memory;
     private bool _disposed;
 
     public SqliteSettingsStore(string filePath, Log log)
@@ -24,13 +26,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         FilePath = filePath;
         _log = log;
         _database = OpenOrStartFresh();
-        _store = _database ?? (ISettingsStore)new MemorySettingsStore();
+        _store = _database ?? (ISettingsStore)_memory!;
     }
 
     public string FilePath { get; }
 
     /// <summary>False when no file could be used and the settings are kept in memory for this session only.</summary>
     public bool IsPersistent => _database is not null;
+
+    /// <summary>Why this session's progress is not being saved, in words for the player; null while it is.</summary>
+    public string? NotSavingReason { get; private set; }
 
     private ISettingsStore Store
     {
@@ -66,21 +71,33 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>What a SQLite result code says to a player, for the codes a sound file can fail with.</summary>
+    internal static string Describe(int sqliteCode) => sqliteCode switch
+    {
+        5 or 6 => "another program is using the save file",
+        8 => "the save file or its folder is read-only",
+        10 => "the disk could not be written (it may be full)",
+        13 => "the disk is full",
+        14 => "the save file could not be opened",
+        _ => "the save file could not be used",
+    };
+
     private SettingsDatabase? OpenOrStartFresh()
     {
+        // SQLite makes an empty file even where it then fails (a full disk); only a file that held something
+        // before is a saved game to keep.
+        var hadSavedGame = File.Exists(FilePath) && new FileInfo(FilePath).Length > 0;
         try
         {
             return SettingsDatabase.Open(FilePath, _log);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        catch (SqliteException e)
         {
-            // The file is most likely sound and in use by another copy of the game: moving it aside would lose it.
-            _log.Error(
-                $"Settings store '{FilePath}' is in use by another program ({e.Message}); left it untouched. "
-                + "Settings are kept in memory for this session, so progress will not be kept.");
+            // Nothing says the file is damaged, so it stays exactly as it is for the next start.
+            PlayInMemory(Describe(e.SqliteErrorCode), e.Message, keptFile: hadSavedGame);
             return null;
         }
-        catch (SqliteException e) when (File.Exists(FilePath))
+        catch (DamagedStoreException e) when (File.Exists(FilePath))
         {
             string movedTo;
             try
@@ -89,8 +106,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
+                NotSavingReason = "the save file is damaged and could not be moved aside";
+                _memory = new MemorySettingsStore();
                 _log.Error(
-                    $"Settings store '{FilePath}' could not be opened ({e.Message}) nor moved aside "
+                    $"Settings store '{FilePath}' is damaged ({e.Message}) and could not be moved aside "
                     + $"({moveError.Message}). Settings are kept in memory for this session, so progress will not be kept.");
                 return null;
             }
@@ -99,9 +118,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 $"Settings store '{FilePath}' could not be opened ({e.Message}); moved it aside to '{movedTo}'. "
                 + "The game starts fresh.");
         }
-        catch (SqliteException e)
+        catch (DamagedStoreException e)
         {
-            LogMemoryFallback(e);
+            PlayInMemory("the save file could not be used", e.Message, keptFile: false);
             return null;
         }
 
@@ -109,15 +128,29 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             return SettingsDatabase.Open(FilePath, _log);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or DamagedStoreException)
         {
-            LogMemoryFallback(e);
+            PlayInMemory(e is SqliteException s ? Describe(s.SqliteErrorCode) : "the save file could not be used", e.Message, keptFile: false);
             return null;
         }
     }
 
-    private void LogMemoryFallback(SqliteException e) =>
+    private void PlayInMemory(string reason, string detail, bool keptFile)
+    {
+        NotSavingReason = reason;
+        _memory = new MemorySettingsStore();
+        if (!keptFile)
+        {
+            _log.Error(
+                $"Could not create a settings store at '{FilePath}' ({detail}): {reason}. "
+                + "Settings are kept in memory for this session, so progress will not be kept.");
+            return;
+        }
+
+        var copied = SettingsDatabase.TryCopyInto(FilePath, _memory, _log);
         _log.Error(
-            $"Could not create a settings store at '{FilePath}' ({e.Message}). "
-            + "Settings are kept in memory for this session, so progress will not be kept.");
+            $"Settings store '{FilePath}' cannot be used for saving ({detail}): {reason}. Left it untouched. "
+            + (copied ? "Play goes on from the saved values, kept in memory: " : "Settings are kept in memory: ")
+            + "progress made in this session will not be kept.");
+    }
 }

@@ -33,6 +33,9 @@ public sealed class WorldTime
 
     public float FrameDeltaTime { get; private set; }
 
+    /// <summary>Game time when this frame began: the previous frame's <see cref="GameTime"/>.</summary>
+    public double FrameStartTime { get; private set; }
+
     public float RealDeltaTime { get; private set; }
 
     public int FrameCount { get; private set; }
@@ -53,6 +56,7 @@ public sealed class WorldTime
         RealDeltaTime = (float)realDelta;
         FrameDeltaTime = (float)gameDelta;
         RealTime += realDelta;
+        FrameStartTime = GameTime;
         GameTime += gameDelta;
         PhysicsAccumulator += gameDelta;
     }

@@ -23,6 +23,10 @@ public sealed partial class TweenEngine
     // carry on from that moment rather than from the start of the frame.
     private double _callbackTime = double.NaN;
 
+    // From the start of a frame until its tweens step: tweens started in that span count from the frame's
+    // start, so they advance by the whole frame in its tweens step (a tween restarted every physics step moves).
+    private double _frameStartTime = double.NaN;
+
     internal bool IsCurrent(int slot, int generation) =>
         (uint)slot < (uint)_usedSlots && _records[slot].Generation == generation && _records[slot].Running;
 
@@ -59,7 +63,9 @@ public sealed partial class TweenEngine
         rec.Owner = owner;
         rec.From = from;
         rec.To = to;
-        rec.StartTime = double.IsNaN(_callbackTime) ? _world.Time.GameTime : _callbackTime;
+        rec.StartTime = !double.IsNaN(_callbackTime) ? _callbackTime
+            : !double.IsNaN(_frameStartTime) ? _frameStartTime
+            : _world.Time.GameTime;
         rec.Duration = duration > 0f ? duration : 0f;
         rec.Ease = DefaultEase;
         rec.Amount = 0f;

@@ -11,8 +11,12 @@ public sealed partial class TweenEngine
     // The current waypoints of each shake, by slot; an entry whose generation is not its record's is stale.
     private TweenShapes.ShakeSegment[] _shakeSegments = [];
 
+    /// <summary>Called once the frame's clock has advanced: tweens started from now until <see cref="Update"/> count from the frame's start.</summary>
+    internal void BeginFrame() => _frameStartTime = _world.Time.FrameStartTime;
+
     internal void Update()
     {
+        _frameStartTime = double.NaN;
         var now = _world.Time.GameTime;
 
         // Tweens that completion callbacks start during this pass are appended after `count` and first

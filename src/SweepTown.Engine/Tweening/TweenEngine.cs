@@ -10,7 +10,10 @@ namespace SweepTown.Engine.Tweening;
 /// complete, are killed with <see cref="Kill(object?)"/>, or their target's object is destroyed (which ends
 /// them without their callbacks). They keep running while the object is inactive. A tween started by a
 /// completion callback counts from the moment the completed one ended, so a chain of tweens keeps exact time;
-/// it first advances in the next frame.
+/// it first advances in the next frame. A tween started earlier in a frame than the tweens step (in a physics
+/// step, a trigger callback, a frame hook or a before-the-first-frame hook) counts from the frame's start and
+/// advances by the whole frame in that step; one started later in the frame (in a routine or an end-of-frame
+/// wait) or between frames counts from the frame's end and first advances in the next frame.
 /// </summary>
 public sealed partial class TweenEngine
 {

@@ -12,6 +12,7 @@ namespace SweepTown.Engine.Tweening;
 internal static class TweenShapes
 {
     private const int DirectionCount = 256;
+    // Filled once and only read: a fixed table of directions, not state.
     private static readonly Vector3[] Directions = SpreadDirections();
 
     /// <summary>Swings of a punch or shake: vibrato per second of duration, at least two.</summary>

@@ -20,7 +20,7 @@ public sealed class Button : Component
 
     public SceneEvent Click { get; set; } = new();
 
-    public bool IsPressed => UiSystem.Of(World).PressedButton == this;
+    public bool IsPressed => World.Ui.PressedButton == this;
 
     public bool Contains(Vector2 screenPoint) => GetComponent<UiRect>()?.Contains(screenPoint) ?? false;
 
@@ -30,7 +30,7 @@ public sealed class Button : Component
 
     internal void RaiseClick() => Raise(Click, Kind.Click);
 
-    protected internal override void OnDeactivated() => UiSystem.Of(World).Forget(this);
+    protected internal override void OnDeactivated() => World.Ui.Forget(this);
 
     private void Raise(SceneEvent sceneEvent, Kind kind)
     {

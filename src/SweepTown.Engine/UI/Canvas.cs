@@ -13,8 +13,6 @@ namespace SweepTown.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private UiSystem? _system;
-
     public CanvasMode Mode { get; set; } = CanvasMode.Screen;
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -42,7 +40,7 @@ public sealed class Canvas : Component
     /// <summary>The canvas's size in canvas units.</summary>
     public Vector2 Size => Mode == CanvasMode.Screen ? System.ScreenSize / Scale : ReferenceResolution;
 
-    private UiSystem System => _system ??= UiSystem.Of(World);
+    private UiSystem System => World.Ui;
 
     /// <summary>Puts a screen canvas's node where the screen is.</summary>
     internal void Place()
@@ -70,6 +68,4 @@ public sealed class Canvas : Component
     protected internal override void OnActivated() => System.Add(this);
 
     protected internal override void OnDeactivated() => System.Remove(this);
-
-    protected internal override void EveryFrame() => System.Update();
 }

@@ -77,12 +77,12 @@ public sealed class Joystick : Component
         _axes = ReadsAxisInput && input != null ? ApplyDeadZone(ClampToCircle(new Vector2(input.Horizontal, input.Vertical))) : Vector2.Zero;
     }
 
-    protected internal override void OnActivated() => UiSystem.Of(World).Add(this);
+    protected internal override void OnActivated() => World.Ui.Add(this);
 
     protected internal override void OnDeactivated()
     {
         Release();
-        UiSystem.Of(World).Remove(this);
+        World.Ui.Remove(this);
     }
 
     private static Vector2 ClampToCircle(Vector2 v)

@@ -71,7 +71,7 @@ public sealed class UiRect : Component
         var pivot = Node.Position;
         var left = pivot.X - width * Pivot.X;
         var bottom = pivot.Y - height * Pivot.Y;
-        return new ScreenRect(left, UiSystem.Of(World).ScreenSize.Y - (bottom + height), width, height);
+        return new ScreenRect(left, World.Ui.ScreenSize.Y - (bottom + height), width, height);
     }
 
     public bool Contains(Vector2 screenPoint) => GetScreenRect().Contains(screenPoint);

@@ -5,8 +5,8 @@ namespace SweepTown.Engine.UI;
 
 /// <summary>
 /// The world's UI: the screen size, the active canvases in drawing order, layout, and the routing of the
-/// pointer. Once per frame (run by the first canvas's every-frame hook) it lays out the canvases, then
-/// reads the <see cref="IPointerInput"/> service: a press goes to the topmost button under it (later
+/// pointer. Once per frame, in the world's input step before the physics steps, it lays out the canvases,
+/// then reads the <see cref="IPointerInput"/> service: a press goes to the topmost button under it (later
 /// canvases, later siblings and children are on top), else to a joystick whose area holds it. The pressed
 /// button gets pointer-up on release wherever the pointer is, and click only when released over itself.
 /// One pointer is followed at a time. Joysticks not being dragged read the <see cref="IAxisInput"/> service.
@@ -17,9 +17,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Joystick> _joysticks = new();
     private Vector2 _screenSize = new(1080f, 1920f);
-    private int _updatedFrame = -1;
 
-    private UiSystem(World world)
+    internal UiSystem(World world)
     {
         _world = world;
     }
@@ -44,18 +43,6 @@ public sealed class UiSystem
     public Button? PressedButton { get; private set; }
 
     public Joystick? DraggedJoystick { get; private set; }
-
-    public static UiSystem Of(World world)
-    {
-        var system = world.GetService<UiSystem>();
-        if (system == null)
-        {
-            system = new UiSystem(world);
-            world.SetService(system);
-        }
-
-        return system;
-    }
 
     /// <summary>Places the screen canvases and shifts every laid-out object whose reference point has moved.</summary>
     public void Layout()
@@ -134,14 +121,9 @@ public sealed class UiSystem
         }
     }
 
-    internal void Update()
+    /// <summary>The frame's input step: layout, then the pointer and the stick, read once.</summary>
+    internal void ReadInput()
     {
-        if (_updatedFrame == _world.Time.FrameCount)
-        {
-            return;
-        }
-
-        _updatedFrame = _world.Time.FrameCount;
         Layout();
         if (_world.GetService<IPointerInput>() is { } pointer)
         {

@@ -46,8 +46,8 @@ public sealed class GameController : Component
         }
 
         BrivelEventsManager.instance?.StartPlayTimeForAnalytics();
-        levelIndex = SaveSystemManager.LoadField("levelIndex", levelIndex);
-        var money = SaveSystemManager.LoadField("playerMoneyAmount", GameManager.instance.playerMoneyAmount);
+        levelIndex = SavedValues.LoadInt(World.Log, SaveKeys.LevelIndex, levelIndex, -1, SavedValues.HighestLevelIndex(World));
+        var money = SavedValues.LoadInt(World.Log, SaveKeys.PlayerMoneyAmount, GameManager.instance.playerMoneyAmount, 0, int.MaxValue);
         UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text = money.ToString(CultureInfo.InvariantCulture);
         GameManager.instance.playerMoneyAmount = money;
     }

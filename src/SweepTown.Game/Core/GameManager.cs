@@ -1,5 +1,4 @@
 using SweepTown.Engine.Scene;
-using SweepTown.Engine.Storage;
 using SweepTown.Game.Truck;
 
 namespace SweepTown.Game.Core;
@@ -58,39 +57,19 @@ public sealed class GameManager : Component
 
     public static GameManager instance { get; private set; } = null!;
 
-    protected override void OnCreated()
-    {
-        instance = this;
-
-        // The save store is static; bind it here, on the first object of the game scene, so that every
-        // later on-creation and on-activation step of the scene already reads the saved values.
-        SaveSystemManager.Bind(World.GetService<ISettingsStore>(), World.Log);
-    }
+    protected override void OnCreated() => instance = this;
 
     protected override void BeforeFirstFrame()
     {
-        truckMoveSpeed = SaveSystemManager.LoadField("truckMoveSpeed", truckMoveSpeed);
-        maxGarbageCapacity = SaveSystemManager.LoadField("maxGarbageCapacity", maxGarbageCapacity);
-        speedUpgradeIndex = SavedLevel(GameController.UpgradeTypes.Speed, speedUpgradeIndex, speedUpgradePrices.Length);
-        capacityUpgradeIndex = SavedLevel(GameController.UpgradeTypes.Capacity, capacityUpgradeIndex, capacityUpgradePrices.Length);
+        // The scene's values are the smallest sound ones: upgrades only ever add to them. A level past the last
+        // entry of its table (a save from a build with longer tables) would make every later purchase and truck
+        // lookup run off the end.
+        var log = World.Log;
+        truckMoveSpeed = SavedValues.LoadFloat(log, SaveKeys.TruckMoveSpeed, truckMoveSpeed, 0f, aboveSmallest: true, fallback: truckMoveSpeed);
+        maxGarbageCapacity = SavedValues.LoadFloat(log, SaveKeys.MaxGarbageCapacity, maxGarbageCapacity, maxGarbageCapacity, aboveSmallest: false, fallback: maxGarbageCapacity);
+        speedUpgradeIndex = SavedValues.LoadInt(log, SaveKeys.SpeedLevel, speedUpgradeIndex, -1, speedUpgradePrices.Length - 1, "level");
+        capacityUpgradeIndex = SavedValues.LoadInt(log, SaveKeys.CapacityLevel, capacityUpgradeIndex, -1, capacityUpgradePrices.Length - 1, "level");
         ApplyCapacityLevelToTruck();
-    }
-
-    /// <summary>
-    /// The saved level of an upgrade, kept within its table: a level past the last entry (a save from a
-    /// build with longer tables) would make every later purchase and truck lookup run off the end.
-    /// </summary>
-    private int SavedLevel(GameController.UpgradeTypes type, int current, int levels)
-    {
-        var key = type.ToString();
-        var saved = SaveSystemManager.LoadField(key, current);
-        var level = Math.Clamp(saved, -1, levels - 1);
-        if (level != saved)
-        {
-            World.Log.Warning($"The saved \"{key}\" level {saved} lies outside the {levels} levels of its upgrade table; level {level} is used instead.");
-        }
-
-        return level;
     }
 
     private void ApplyCapacityLevelToTruck()

@@ -6,29 +6,23 @@ namespace SweepTown.Game.Core;
 
 /// <summary>
 /// The only way into the settings store: a typed save and a typed load with a default. Integers, floats and
-/// strings go to their own slots, booleans to the integer slot as 1 or 0. Static, so it has to be bound to the
-/// world's store (<see cref="Bind"/>) before the scene's first load; <see cref="GameManager"/> does that on
-/// creation. Until then saves are dropped and loads yield their defaults.
+/// strings go to their own slots, booleans to the integer slot as 1 or 0. Static, yet every call goes to the
+/// store of the world the caller lives in (<see cref="GameWorlds.Current"/>), so no component's creation
+/// order matters. Outside any world saves are dropped and loads yield their defaults. The keys are in
+/// <see cref="SaveKeys"/>.
 /// </summary>
 public sealed class SaveSystemManager : Component
 {
     public static bool saveSystemEnabled = true;
 
-    private static ISettingsStore? store;
-    private static Log? log;
-
     private SaveSystemManager()
     {
     }
 
-    /// <summary>The store saves and loads go to; null while unbound.</summary>
-    public static ISettingsStore? Store => store;
+    /// <summary>The store saves and loads go to now; null outside any world.</summary>
+    public static ISettingsStore? Store => GameWorlds.Current?.GetService<ISettingsStore>();
 
-    public static void Bind(ISettingsStore? settingsStore, Log? gameLog)
-    {
-        store = settingsStore;
-        log = gameLog;
-    }
+    private static Log? Log => GameWorlds.Current?.Log;
 
     public static void SaveField<T>(string key, T value)
     {
@@ -37,6 +31,7 @@ public sealed class SaveSystemManager : Component
             return;
         }
 
+        var store = Store;
         if (typeof(T) == typeof(int))
         {
             store?.SetInt(key, (int)(object)value!);
@@ -55,7 +50,7 @@ public sealed class SaveSystemManager : Component
         }
         else
         {
-            log?.Error("[SAVE] - Incorrect Data Type!");
+            Log?.Error("[SAVE] - Incorrect Data Type!");
         }
     }
 
@@ -66,6 +61,7 @@ public sealed class SaveSystemManager : Component
             return defaultValue;
         }
 
+        var store = Store;
         if (typeof(T) == typeof(int))
         {
             return store == null ? defaultValue : (T)(object)store.GetInt(key, (int)(object)defaultValue!);
@@ -86,13 +82,13 @@ public sealed class SaveSystemManager : Component
             return store == null ? defaultValue : (T)(object)(store.GetInt(key, (bool)(object)defaultValue! ? 1 : 0) != 0);
         }
 
-        log?.Error("{LOAD] - Incorrect Data Type!");
+        Log?.Error("{LOAD] - Incorrect Data Type!");
         return default!;
     }
 
     public static void ClearAllData()
     {
-        store?.DeleteAll();
-        log?.Info("All Data Cleared!");
+        Store?.DeleteAll();
+        Log?.Info("All Data Cleared!");
     }
 }

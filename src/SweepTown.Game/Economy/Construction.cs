@@ -5,14 +5,17 @@ using SweepTown.Engine.Routines;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
 using SweepTown.Game.Analytics;
+using SweepTown.Game.Camera;
 using SweepTown.Game.Core;
 using SweepTown.Game.Player;
 
 namespace SweepTown.Game.Economy;
 
 /// <summary>
-/// A priced site the player pays off in portions. Paying in, the price sign and the finishing into the built
-/// object are here; the camera visit to a finished site lands with the camera control.
+/// A priced site the player or the truck pays off in portions. Its progress is saved under its parent's name;
+/// once the price is in it becomes its built object, reveals its listed objects (each saved as unlocked and
+/// each queueing a camera visit to <see cref="unlockerCM"/>), steps the character out of the new building and,
+/// for a district's site, sets and reports the level. A site paid in full finishes again at every start.
 /// </summary>
 public sealed class Construction : Component
 {
@@ -29,13 +32,13 @@ public sealed class Construction : Component
     public Node? unlockerCM;
     private RoutineHandle? checkOnFinishCoroutine;
 
-    private string ProgressKey => (Node.Parent?.SceneObject.Name ?? "") + "constructionHaveItems";
+    private string ProgressKey => (Node.Parent?.SceneObject.Name ?? "") + SaveKeys.ConstructionHaveItemsSuffix;
 
     public void ScaleUpPriceBox() => ScalePriceBox(1.2f);
 
     public void ScaleDownPriceBox() => ScalePriceBox(1f);
 
-    public void CheckSaves() => constructionHaveItems = SaveSystemManager.LoadField(ProgressKey, constructionHaveItems);
+    public void CheckSaves() => constructionHaveItems = SavedValues.LoadInt(World.Log, ProgressKey, constructionHaveItems, 0, constructionPrice);
 
     public void AddMoneyToConstruction(int value)
     {
@@ -51,7 +54,7 @@ public sealed class Construction : Component
             FlyBundleIn();
         }
 
-        constructionHaveItems += amount;
+        constructionHaveItems = Saturating.Add(constructionHaveItems, amount);
         SaveSystemManager.SaveField(ProgressKey, constructionHaveItems);
         UpdateItemsNeedsText();
         StopRoutine(checkOnFinishCoroutine);
@@ -65,7 +68,7 @@ public sealed class Construction : Component
         CheckOnFinishConstruction();
         foreach (var obj in unhideObjectsListAfterBuilt)
         {
-            unlocked = SaveSystemManager.LoadField(obj.Name + "unlocked", unlocked);
+            unlocked = SaveSystemManager.LoadField(obj.Name + SaveKeys.UnlockedSuffix, unlocked);
             if (unlocked)
             {
                 obj.SetActive(true);
@@ -155,19 +158,31 @@ public sealed class Construction : Component
         foreach (var obj in unhideObjectsListAfterBuilt)
         {
             obj.SetActive(true);
-            SaveSystemManager.SaveField(obj.Name + "unlocked", true);
+            SaveSystemManager.SaveField(obj.Name + SaveKeys.UnlockedSuffix, true);
+            VisitTheFinishedPlace();
         }
 
         MovePlayerOutOfTheBuilding();
         if (esUbania)
         {
             GameController.instance.levelIndex = ubanIndex;
-            SaveSystemManager.SaveField("levelIndex", ubanIndex);
+            SaveSystemManager.SaveField(SaveKeys.LevelIndex, ubanIndex);
 
             // The facade comes from the boot scene; a game scene started on its own has none, and finishing a
             // district must not fail for that.
             BrivelEventsManager.instance?.CallProgressionEvent();
         }
+    }
+
+    private void VisitTheFinishedPlace()
+    {
+        if (unlockerCM == null)
+        {
+            World.Log.Error($"The construction site \"{SceneObject.Name}\" under \"{Node.Parent?.SceneObject.Name}\" has no unlock camera; its finished place is not shown.");
+            return;
+        }
+
+        VircamController.instance.StartCameraTransitionRoutine(unlockerCM);
     }
 
     private void MovePlayerOutOfTheBuilding()

@@ -26,7 +26,7 @@ public sealed class MoneyItem : Component
         var moneyBox = MoneyBox.instance;
         moneyBox.moneyBox?.SetActive(true);
         PlayerController.instance.UpdateMoneyCount(BundleValue);
-        moneyBox.money += BundleValue;
+        moneyBox.money = Saturating.Add(moneyBox.money, BundleValue);
         moneyBox.moneyAfter = GameManager.instance.playerMoneyAmount;
         moneyBox.canSpawn = true;
         GameManager.instance.hapticManager.PlayHaptic("Money Pickup");

@@ -6,8 +6,8 @@ using SweepTown.Engine.UI;
 namespace SweepTown.Game.Hud;
 
 /// <summary>
-/// A floating text in the world: from where it was placed it rises, fades out and removes itself, turned to
-/// the camera all the while. The player's text pop-ups are copies of a template carrying one.
+/// A floating text in the world: from where it was placed it rises, fades out and removes itself. The
+/// player's text pop-ups are copies of a template carrying one, with a camera looker that keeps it facing.
 /// </summary>
 public sealed class PopUpText : Component
 {
@@ -26,10 +26,5 @@ public sealed class PopUpText : Component
         }
 
         World.Destroy(SceneObject, lifetime);
-        FaceCamera();
     }
-
-    protected override void EveryFrame() => FaceCamera();
-
-    private void FaceCamera() => Node.Rotation = Rotations.LookRotation(World.Cameras.Forward, Vector3.UnitY);
 }

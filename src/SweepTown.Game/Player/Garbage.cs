@@ -24,7 +24,7 @@ public sealed class Garbage : Component
         var gameManager = GameManager.instance;
         pickedUp = true;
         gameManager.hapticManager.PlayHaptic("Garbage Pickup");
-        gameManager.playerGarbageAmount += garbageAmount;
+        gameManager.playerGarbageAmount = Saturating.Add(gameManager.playerGarbageAmount, garbageAmount);
         World.Destroy(GetComponent<RigidBody>());
 
         var tweens = World.Tweens;

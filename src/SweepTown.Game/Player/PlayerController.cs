@@ -37,14 +37,14 @@ public sealed class PlayerController : Component
     public void UpdateMoneyCount(int value)
     {
         var manager = GameManager.instance;
-        manager.playerMoneyAmount += value;
+        manager.playerMoneyAmount = Saturating.Add(manager.playerMoneyAmount, value);
         UIController.instance.inGamePanel.UpdateMoneyCountTxt(manager.playerMoneyAmount);
-        SaveSystemManager.SaveField("playerMoneyAmount", manager.playerMoneyAmount);
+        SaveSystemManager.SaveField(SaveKeys.PlayerMoneyAmount, manager.playerMoneyAmount);
     }
 
     public void UpdateMaterialsCount(int value, GameController.MaterialTypes _materialType)
     {
-        GameManager.instance.playerGarbageAmount += value;
+        GameManager.instance.playerGarbageAmount = Saturating.Add(GameManager.instance.playerGarbageAmount, value);
         var count = 0;
         if (vacuum != null)
         {

@@ -26,5 +26,5 @@ public sealed class TutorialController : Component
     protected override void OnCreated() => instance = this;
 
     protected override void OnActivated() =>
-        activeTutorialIndex = SaveSystemManager.LoadField("activeTutorialIndex", activeTutorialIndex);
+        activeTutorialIndex = SavedValues.LoadInt(World.Log, SaveKeys.ActiveTutorialIndex, activeTutorialIndex, 0, SavedValues.LastTutorialStep + 1);
 }

@@ -10,6 +10,7 @@ public class ExitTests
     [InlineData("--smoke", "3")]
     [InlineData("--bogus")]
     [InlineData("--scene", "42")]
+    [InlineData("--smoke", "3", "--screenshot", ".")]
     public void Option_errors_print_the_usage_and_exit_2_without_opening_a_window(params string[] args)
     {
         using var data = new TempFolder();

@@ -48,7 +48,32 @@ public static class Game
         return wrapper;
     }
 
-    public static Result Run(string? xvfbRun, params string[] args)
+    public static Result Run(string? xvfbRun, params string[] args) => RunWith(null, xvfbRun, args);
+
+    /// <summary>As <see cref="Run"/>, with environment variables changed (a null value removes the variable).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? environment, string? xvfbRun, params string[] args)
+    {
+        using var process = Start(environment, xvfbRun, args);
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (stdout) { stdout.AppendLine(e.Data); } } };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) { lock (stderr) { stderr.AppendLine(e.Data); } } };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"The game did not end within {Timeout.TotalSeconds} s. Its error output:\n{stderr}");
+        }
+
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+
+    /// <summary>The game's process, set up but not started; output is redirected and must be read.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?>? environment, string? xvfbRun, params string[] args)
     {
         var start = new ProcessStartInfo(xvfbRun ?? DotnetHost())
         {
@@ -70,23 +95,19 @@ public static class Game
             start.ArgumentList.Add(a);
         }
 
-        using var process = new Process { StartInfo = start };
-        var stdout = new StringBuilder();
-        var stderr = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (stdout) { stdout.AppendLine(e.Data); } } };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) { lock (stderr) { stderr.AppendLine(e.Data); } } };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(Timeout))
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"The game did not end within {Timeout.TotalSeconds} s. Its error output:\n{stderr}");
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
-        process.WaitForExit();
-        return new Result(process.ExitCode, stdout.ToString(), stderr.ToString());
+        return new Process { StartInfo = start };
     }
 
     private static string DotnetHost() =>

@@ -4,6 +4,7 @@ namespace SweepTown.Desktop.Tests.Hosting;
 /// The real game in a real window (under Xvfb where it is installed). Without any display these report as
 /// skipped, with the reason; with SWEEPTOWN_REQUIRE_DISPLAY=1 (as CI sets it) a missing display fails them.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     [SkippableFact]

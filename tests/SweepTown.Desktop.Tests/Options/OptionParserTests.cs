@@ -67,6 +67,9 @@ public class OptionParserTests
     [InlineData(new[] { "--scene", "-1" }, "at least 0")]
     [InlineData(new[] { "--resize-test", "3", "--bench-frames", "9" }, "exclude each other")]
     [InlineData(new[] { "--smoke", "1", "--screenshot", "a.png", "--resize-test", "2" }, "exclude each other")]
+    [InlineData(new[] { "--smoke", "1", "--screenshot", "." }, "is a folder")]
+    [InlineData(new[] { "--smoke", "1", "--screenshot", "shots/" }, "is a folder")]
+    [InlineData(new[] { "--smoke", "1", "--screenshot", "no-such-folder-7f3a/shot.png" }, "folder that does not exist")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         var result = OptionParser.Parse(args);

@@ -150,7 +150,7 @@ public class AnimatorTests
             .AddEvent(0.5f, "Missing")
             .AddEvent(0.6f, "Explode");
         Thrower thrower = null!;
-        var host = new HeadlessHost(frameSeconds: Frame).Build(w =>
+        using var host = new HeadlessHost(frameSeconds: Frame).Build(w =>
         {
             var obj = w.CreateObject("o");
             obj.AddComponent<Animator>().Controller = controller;

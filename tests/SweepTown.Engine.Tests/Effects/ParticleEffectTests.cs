@@ -24,7 +24,7 @@ public class ParticleEffectTests
     public void APlay_BurstsEmitsForItsDuration_AndEndsOnceTheLastParticleHasLivedItsLifetime()
     {
         ParticleEffect effect = null!;
-        var host = new HeadlessHost(frameSeconds: 1f / 20f).Build(w => effect = Puff(w, w.CreateObject("smoke")));
+        using var host = new HeadlessHost(frameSeconds: 1f / 20f).Build(w => effect = Puff(w, w.CreateObject("smoke")));
         Assert.Equal(6, effect.ParticleCount);
         Assert.True(effect.IsPlaying);
 
@@ -42,7 +42,7 @@ public class ParticleEffectTests
     [Fact]
     public void ACopyThatDestroysItselfWhenDone_GoesAwayAfterItsParticles_AndTheTemplateStays()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         SceneObject template = null!;
         host.Build(w =>
         {
@@ -65,7 +65,7 @@ public class ParticleEffectTests
     public void Stop_EndsEmissionButLetsTheParticlesLiveOut_AndPlayStartsAgain()
     {
         ParticleEffect effect = null!;
-        var host = new HeadlessHost().Build(w =>
+        using var host = new HeadlessHost().Build(w =>
         {
             effect = Puff(w, w.CreateObject("dust"));
             effect.Looping = true;
@@ -88,7 +88,7 @@ public class ParticleEffectTests
         Vector3[] Run(int seed)
         {
             ParticleEffect effect = null!;
-            var host = new HeadlessHost(seed).Build(w => effect = Puff(w, w.CreateObject("p")));
+            using var host = new HeadlessHost(seed).Build(w => effect = Puff(w, w.CreateObject("p")));
             host.RunFor(0.25f);
             return effect.Particles.ToArray().Select(p => p.Position).ToArray();
         }

@@ -106,7 +106,7 @@ public class BezierPathTests
     [Fact]
     public void ACopiedPath_HasThePointsButNotTheSubscribers()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         BezierPath original = null!;
         host.Build(w =>
         {

@@ -8,7 +8,7 @@ public class CopyTests
     [Fact]
     public void Copy_RepointsReferencesInsideTheHierarchy_KeepsOutsideOnes_AndGivesOwnLists()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var world = host.World;
         var outside = world.CreateObject("outside");
         var template = world.CreateTemplate("piece");

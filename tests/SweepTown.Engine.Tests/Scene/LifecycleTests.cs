@@ -18,7 +18,7 @@ public class LifecycleTests
     public void SceneLoad_RunsEveryCreationAndActivationBeforeAnyStart_AndStartsBeforeTheFirstFrameStep()
     {
         var journal = new Journal();
-        var host = new HeadlessHost().Build(w =>
+        using var host = new HeadlessHost().Build(w =>
         {
             var a = Add(w, journal, "a");
             Add(w, journal, "b", a.Node);
@@ -44,7 +44,7 @@ public class LifecycleTests
         SceneObject? template = null;
         var spawnedInFrame = false;
         string[]? duringSpawn = null;
-        var host = new HeadlessHost().Build(w =>
+        using var host = new HeadlessHost().Build(w =>
         {
             template = w.CreateTemplate("copy");
             var r = template.AddComponent<Recorder>();
@@ -79,7 +79,7 @@ public class LifecycleTests
     {
         var journal = new Journal();
         Recorder? sleeper = null;
-        var host = new HeadlessHost().Build(w =>
+        using var host = new HeadlessHost().Build(w =>
         {
             sleeper = Add(w, journal, "s");
             sleeper.SceneObject.SetActive(false);
@@ -101,7 +101,7 @@ public class LifecycleTests
     {
         var journal = new Journal();
         Recorder? parent = null;
-        var host = new HeadlessHost().Build(w =>
+        using var host = new HeadlessHost().Build(w =>
         {
             parent = Add(w, journal, "p");
             Add(w, journal, "c", parent.Node);
@@ -120,7 +120,7 @@ public class LifecycleTests
     public void ThrowingHook_IsLoggedWithComponentAndObjectNames_AndOtherComponentsStillRun()
     {
         var journal = new Journal();
-        var host = new HeadlessHost().Build(w =>
+        using var host = new HeadlessHost().Build(w =>
         {
             w.CreateObject("Bomb").AddComponent<Thrower>();
             Add(w, journal, "after");
@@ -136,7 +136,7 @@ public class LifecycleTests
         var journal = new Journal();
         Recorder? now = null;
         Recorder? later = null;
-        var host = new HeadlessHost(frameSeconds: 0.1f).Build(w =>
+        using var host = new HeadlessHost(frameSeconds: 0.1f).Build(w =>
         {
             now = Add(w, journal, "now");
             later = Add(w, journal, "later");
@@ -166,7 +166,7 @@ public class LifecycleTests
     public void PhysicsSteps_FollowTheAccumulatedFrameTime_ClampedPerFrame(double frame, int expectedSteps)
     {
         var journal = new Journal();
-        var host = new HeadlessHost().Build(w => Add(w, journal, "r"));
+        using var host = new HeadlessHost().Build(w => Add(w, journal, "r"));
         host.Step(frame);
         Assert.Equal(expectedSteps, journal.Count(e => e == "r:Physics"));
     }
@@ -174,7 +174,7 @@ public class LifecycleTests
     [Fact]
     public void FindAll_ReturnsComponentsOnActiveObjectsInCreationOrder()
     {
-        var host = new HeadlessHost().Build(w =>
+        using var host = new HeadlessHost().Build(w =>
         {
             foreach (var name in new[] { "x", "y", "z" })
             {
@@ -189,7 +189,7 @@ public class LifecycleTests
     [Fact]
     public void SceneChange_ReplacesTheSceneAtTheNextFrame_AndKeepsPersistentObjects()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         host.Load(new Dictionary<int, Action<World>>
         {
             [0] = w => w.KeepAcrossScenes(w.CreateObject("keeper")),
@@ -211,7 +211,7 @@ public class LifecycleTests
     [Fact]
     public void HooksThatAddComponentsWhileDeactivatingOrDestroying_DoNotBreakTheWalk()
     {
-        var host = new HeadlessHost().Build(w => w.CreateObject("grower").AddComponent<Grower>());
+        using var host = new HeadlessHost().Build(w => w.CreateObject("grower").AddComponent<Grower>());
         var grower = host.World.FindObject("grower")!;
         grower.SetActive(false);
         grower.SetActive(true);
@@ -225,7 +225,7 @@ public class LifecycleTests
     public void ComponentAddedDuringALaterBuild_ToAnExistingObject_GetsItsHooksWhenThatBuildEnds()
     {
         var journal = new Journal();
-        var host = new HeadlessHost().Build(w => w.CreateObject("old"));
+        using var host = new HeadlessHost().Build(w => w.CreateObject("old"));
         host.World.BuildScene(w =>
         {
             var r = w.FindObject("old")!.AddComponent<Recorder>();

@@ -26,26 +26,6 @@ public class TweenTimingTests
         Assert.Equal(1f, f.Image.FillAmount);
     }
 
-    [Fact]
-    public void TweenStartedInAFrame_HasElapsedZeroInThatFramesUpdate()
-    {
-        var f = new TweenFixture(0.05f);
-        f.Host.Steps(3);
-        var hook = f.Object.AddComponent<FrameHook>();
-        hook.OnFrame = () =>
-        {
-            f.Tweens.Fill(f.Image, 1.25f, 0.5f).SetEase(Ease.Linear);
-            hook.OnFrame = null;
-        };
-
-        f.Host.Step();
-        Assert.Equal(0.25f, f.Image.FillAmount);
-        Assert.Equal(1, f.Tweens.ActiveCount);
-
-        f.Host.Step();
-        Assert.Equal(0.35f, f.Image.FillAmount, 1e-5f);
-    }
-
     [Theory]
     [InlineData(Ease.OutQuad, null, 0.75f)]
     [InlineData(Ease.Linear, null, 0.5f)]

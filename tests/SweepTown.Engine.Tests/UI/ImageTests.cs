@@ -13,7 +13,7 @@ public class ImageTests
         Image image = null!;
         WorldSprite sprite = null!;
         TextLabel label = null!;
-        var host = new HeadlessHost().Build(w =>
+        using var host = new HeadlessHost().Build(w =>
         {
             var pad = w.CreateObject("pad");
             image = pad.AddComponent<Image>();

@@ -40,7 +40,7 @@ public class LayoutTests
         Assert.Equal(new ScreenRect(780f, 100f, 200f, 200f), corner.GetScreenRect());
         Assert.Equal(new ScreenRect(830f, 270f, 100f, 20f), child.GetScreenRect());
 
-        UiSystem.Of(ui.Host.World).ScreenSize = new Vector2(1080f, 2400f);
+        ui.Host.World.Ui.ScreenSize = new Vector2(1080f, 2400f);
         Assert.Equal(new ScreenRect(780f, 100f, 200f, 200f), corner.GetScreenRect());
         Assert.Equal(new Vector2(-100f, -100f), corner.AnchoredPosition);
 

@@ -95,10 +95,10 @@ public class PointerRoutingTests
             under = UiFixture.Rect(w, canvas.Node, "under", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f)).SceneObject.AddComponent<Button>();
             over = UiFixture.Rect(w, canvas.Node, "over", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f)).SceneObject.AddComponent<Button>();
         });
-        Assert.Same(over, UiSystem.Of(ui.Host.World).FindButtonAt(OnButton));
-        Assert.Same(under, UiSystem.Of(ui.Host.World).FindButtonAt(OnButton + new Vector2(150f, 0f)));
+        Assert.Same(over, ui.Host.World.Ui.FindButtonAt(OnButton));
+        Assert.Same(under, ui.Host.World.Ui.FindButtonAt(OnButton + new Vector2(150f, 0f)));
 
         over.SceneObject.SetActive(false);
-        Assert.Same(under, UiSystem.Of(ui.Host.World).FindButtonAt(OnButton));
+        Assert.Same(under, ui.Host.World.Ui.FindButtonAt(OnButton));
     }
 }

@@ -14,7 +14,7 @@ internal sealed class UiFixture
         Pointer = new ManualPointerInput(Host.World);
         Host.World.SetService<IPointerInput>(Pointer);
         Host.World.SetService<IAxisInput>(Axes);
-        UiSystem.Of(Host.World).ScreenSize = screen ?? new Vector2(1080f, 1920f);
+        Host.World.Ui.ScreenSize = screen ?? new Vector2(1080f, 1920f);
         Host.Build(w =>
         {
             Canvas = w.CreateObject("hud").AddComponent<Canvas>();

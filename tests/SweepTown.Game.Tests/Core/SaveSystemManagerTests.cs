@@ -10,14 +10,11 @@ public sealed class SaveSystemManagerTests : IDisposable
 {
     private readonly MemorySettingsStore _store = new();
     private readonly Log _log = new();
+    private readonly GameHost _game;
 
-    public SaveSystemManagerTests() => SaveSystemManager.Bind(_store, _log);
+    public SaveSystemManagerTests() => _game = new GameHost(_store, log: _log);
 
-    public void Dispose()
-    {
-        SaveSystemManager.Bind(null, null);
-        SaveSystemManager.saveSystemEnabled = true;
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Each_type_goes_to_its_slot_and_loads_back()
@@ -66,13 +63,19 @@ public sealed class SaveSystemManagerTests : IDisposable
     {
         SaveSystemManager.SaveField("playerMoneyAmount", 120);
         SaveSystemManager.saveSystemEnabled = false;
+        try
+        {
+            SaveSystemManager.SaveField("playerMoneyAmount", 999);
+            SaveSystemManager.SaveField("other", 5);
 
-        SaveSystemManager.SaveField("playerMoneyAmount", 999);
-        SaveSystemManager.SaveField("other", 5);
-
-        Assert.Equal(7, SaveSystemManager.LoadField("playerMoneyAmount", 7));
-        Assert.Equal(120, _store.GetInt("playerMoneyAmount", 0));
-        Assert.False(_store.HasKey("other"));
+            Assert.Equal(7, SaveSystemManager.LoadField("playerMoneyAmount", 7));
+            Assert.Equal(120, _store.GetInt("playerMoneyAmount", 0));
+            Assert.False(_store.HasKey("other"));
+        }
+        finally
+        {
+            SaveSystemManager.saveSystemEnabled = true;
+        }
     }
 
     [Fact]

@@ -157,6 +157,9 @@ public sealed class ExchangeBuildingTests : IDisposable
     public void The_bags_on_the_truck_go_from_the_last_to_the_first_fifteen_hundredths_apart()
     {
         _exchange.StartRemovingBags();
+
+        // Bags show a load; with none the truck's own watcher would switch them all off.
+        GameManager.instance.playerGarbageAmount = 15;
         var bags = _game.World.CreateObject("Bags On Truck");
         for (var i = 0; i < 3; i++)
         {

@@ -46,6 +46,23 @@ public sealed class GarbageBagTests : IDisposable
         Assert.Equal(new Vector3(cap), Bag.Node.LocalScale);
     }
 
+    [Fact]
+    public void No_frame_shows_the_bag_past_its_cap_while_a_growth_runs_through_it()
+    {
+        GameManager.instance.playerGarbageAmount = 100;
+        var cap = GameManager.instance.garbageMaxScale;
+        _game.World.Tweens.Scale(Bag.Node, new Vector3(cap + 2f), 0.5f);
+
+        var largest = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            _game.Host.Step();
+            largest = MathF.Max(largest, Bag.Node.LocalScale.X);
+        }
+
+        Assert.Equal(cap, largest, 5);
+    }
+
     [Theory]
     [InlineData("0 149", "authored")]
     [InlineData("0 150", "first")]

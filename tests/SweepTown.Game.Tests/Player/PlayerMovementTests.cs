@@ -48,6 +48,20 @@ public sealed class PlayerMovementTests : IDisposable
     }
 
     [Fact]
+    public void At_fifty_frames_a_second_the_first_frame_after_the_stick_is_pushed_moves_the_character()
+    {
+        _game.Host.FrameSeconds = 0.02f;
+        var start = Player.Node.Position;
+
+        _game.Axes.Vertical = 1f;
+        _game.Host.Step();
+
+        var moved = Player.Node.Position - start;
+        moved.Y = 0f;
+        Assert.True(moved.Length() > 0.5f * GameManager.instance.playerMoveSpeed * 0.02f, $"the first frame moved it {moved.Length()}");
+    }
+
+    [Fact]
     public void A_diagonal_deflection_sets_the_speed_parameter_to_the_sum_of_both_axes_and_walking_kicks_up_dust()
     {
         _game.Axes.Horizontal = 0.7f;

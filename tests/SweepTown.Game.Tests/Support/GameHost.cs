@@ -1,4 +1,5 @@
 using SweepTown.Content;
+using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.Storage;
@@ -8,15 +9,17 @@ using SweepTown.Game.Core;
 namespace SweepTown.Game.Tests.Support;
 
 /// <summary>
-/// A headless host with keys a test can press (<see cref="Axes"/>). Disposing it tears the world down,
-/// persistent objects included, so that no singleton of this world leaks into the next test.
+/// A headless host for the game's worlds, with keys a test can press (<see cref="Axes"/>). The save store is
+/// found through the world, from the moment the host exists (an empty build enters it once), so calls from a
+/// test body reach this host's store. Disposing it disposes the world, persistent objects included.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(ISettingsStore? store = null, int seed = 1)
+    public GameHost(ISettingsStore? store = null, int seed = 1, Log? log = null)
     {
-        Host = new HeadlessHost(seed, store: store);
+        Host = new HeadlessHost(seed, store: store, entryObserver: GameWorlds.Observer, log: log);
         Host.World.SetService<IAxisInput>(Axes);
+        Host.Build(static _ => { });
     }
 
     public HeadlessHost Host { get; }
@@ -26,21 +29,12 @@ public sealed class GameHost : IDisposable
     public ManualAxisInput Axes { get; } = new();
 
     /// <summary>The real game scene, started on its own as tests do (no boot scene, no analytics facade).</summary>
-    public static GameHost GameScene(ISettingsStore? store = null, int seed = 1)
+    public static GameHost GameScene(ISettingsStore? store = null, int seed = 1, Log? log = null)
     {
-        var game = new GameHost(store, seed);
+        var game = new GameHost(store, seed, log);
         game.Host.Load(Scenes.All, Scenes.Game);
         return game;
     }
 
-    public void Dispose()
-    {
-        foreach (var root in World.Roots.ToArray())
-        {
-            World.DestroyImmediate(root);
-        }
-
-        SaveSystemManager.Bind(null, null);
-        SaveSystemManager.saveSystemEnabled = true;
-    }
+    public void Dispose() => Host.Dispose();
 }

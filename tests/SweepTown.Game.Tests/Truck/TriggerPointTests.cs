@@ -73,6 +73,37 @@ public sealed class TriggerPointTests : IDisposable
     }
 
     [Fact]
+    public void The_fill_is_exactly_full_when_the_stop_event_fires()
+    {
+        var fillAtStop = -1f;
+        _events.onStop = () => fillAtStop = _fill.FillAmount;
+
+        _pad.StartPreparing(true);
+        _game.Host.Steps(DelayFrames);
+
+        Assert.Equal(1f, fillAtStop);
+    }
+
+    [Fact]
+    public void A_stop_pad_emptied_by_the_truck_stop_stays_empty_while_hidden_and_when_shown_again()
+    {
+        var stop = _game.World.CreateObject("Test Truck Stop").AddComponent<TruckStopPoint>();
+        stop.truckStopTriggerPoint = _pad;
+        _pad.forPlayer = false;
+        _pad.actionAfterStopOnTrigger.Add(stop, nameof(TruckStopPoint.OnTruckStop));
+
+        _pad.StartPreparing(false);
+        _game.Host.Steps(DelayFrames);
+        Assert.False(_pad.SceneObject.ActiveSelf);
+        Assert.Equal(0f, _fill.FillAmount);
+
+        _game.Host.RunFor(0.5);
+        _pad.SceneObject.SetActive(true);
+        _game.Host.Step();
+        Assert.Equal(0f, _fill.FillAmount);
+    }
+
+    [Fact]
     public void Two_entries_run_one_countdown_and_the_first_exit_cancels_it()
     {
         _pad.StartPreparing(true);

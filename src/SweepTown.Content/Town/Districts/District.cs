@@ -89,8 +89,8 @@ internal static class District
         Make.Shape(world, "Bricks", plot.Node, Box, DistrictHall.Roof, new Vector3(-1.5f, 0.25f, 1.3f), new Vector3(0.8f, 0.4f, 0.6f), shadow: true);
 
         var receive = Make.Node(world, "Item Receive Point", plot.Node, new Vector3(0f, 0.35f, 0f));
-        var (priceBox, label) = PriceSign.Build(world, plot.Node, new Vector3(-1.6f, 2.3f, -footprint.Z / 2f), area.Name.ToUpperInvariant());
-        var camera = Cameras.Spot(world, area.Name + " Site Camera", site.Node, new CameraSpot(area.Site.Position + new Vector3(0f, 13f, -13f), area.Site.Position));
+        var (priceBox, label) = SiteParts.PriceSign(world, plot.Node, new Vector3(-1.6f, 2.3f, -footprint.Z / 2f), area.Name.ToUpperInvariant());
+        var camera = SiteParts.UnlockCamera(world, area.Name + " Unlock Camera", site.Node, new Vector3(0f, 12f, -12f), new Vector3(0f, 1f, 0f));
 
         var construction = plot.AddComponent<Construction>();
         construction.constructionPrice = area.SitePrice;

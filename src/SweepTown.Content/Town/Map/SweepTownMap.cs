@@ -29,8 +29,8 @@ public static class SweepTownMap
             TruckPark: new Pose(new Vector3(MainStreetX, 0f, 1.5f), 0f),
             ExchangeSite: new Vector3(3f, 0f, 26.5f),
             ExchangePort: new Vector3(MainStreetX, 0f, 22.3f),
-            UpgradeSite: new Pose(new Vector3(-5f, 0f, -4.4f), 0f),
-            UpgradeSitePrice: 40,
+            UpgradeSite: new Pose(new Vector3(-5.9f, 0f, 0f), 0f),
+            UpgradeSitePrice: 60,
             TutorialMoney: new Vector3(-1.5f, 0.22f, -1.3f),
             Garbage: new[]
             {

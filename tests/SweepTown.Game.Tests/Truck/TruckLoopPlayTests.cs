@@ -1,0 +1,97 @@
+using System.Numerics;
+using SweepTown.Engine.Diagnostics;
+using SweepTown.Engine.Scene;
+using SweepTown.Engine.Storage;
+using SweepTown.Game.Tests.Support;
+
+namespace SweepTown.Game.Tests.Truck;
+
+/// <summary>
+/// The loop with the truck in the real town, played with the stick alone and steered by where things are:
+/// pay the plant with the tutorial money, fill the bag, board at a door pad, drive into the port, let the load
+/// be shredded and sweep the cash pile with the truck.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class TruckLoopPlayTests
+{
+    [Fact]
+    public void A_load_collected_on_foot_is_driven_to_the_port_shredded_and_its_money_picked_up_by_the_truck()
+    {
+        var store = new MemorySettingsStore();
+        using var game = GameHost.GameScene(store);
+        var world = game.World;
+        game.Host.RunFor(0.5);
+        var player = Find(world, "Player");
+        var truck = Find(world, "Truck");
+
+        Walk(game, player, Point(world, "Tutorial Money"));
+        game.Host.RunFor(0.5);
+        Walk(game, player, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), new Vector3(3f, 0f, 23f), Point(world, "Exchange Plot") - new Vector3(0f, 0f, 1f));
+        Assert.True(game.Host.RunUntil(() => world.FindObject("Exchange Plant") != null, 3), "the plant is built");
+
+        var heap = Point(world, "Garbage Place Park");
+        Walk(game, player, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 12f));
+        for (var pass = 0; pass < 6; pass++)
+        {
+            var side = pass % 2 == 0 ? 1.2f : -1.2f;
+            Walk(game, player, heap + new Vector3(side, 0f, -1.5f), heap + new Vector3(-side, 0f, 1.5f));
+        }
+
+        var vacuum = player.Node.Find("Model/Vacuum")!;
+        var carried = vacuum.ChildCount;
+        Assert.True(carried > 10, $"the walks through the heap picked up a load ({carried} pieces)");
+
+        // Board: the character goes into the truck and the bed fills with bags.
+        var pad = Point(world, "Door Pad Left");
+        Walk(game, player, new Vector3(0f, 0f, 4f), new Vector3(pad.X, 0f, 4.2f), pad);
+        Assert.True(game.Host.RunUntil(() => !player.ActiveSelf, 2), "the door pad's fill put the player in the truck");
+        var bed = truck.Node.Find("Truck Mesh/Body/Cargo")!;
+        Assert.True(game.Host.RunUntil(() => bed.ChildCount > 0, 1), "bags appear on the bed");
+
+        // Drive up the road into the port, then let go of the stick and wait while the load is shredded.
+        var port = Point(world, "Exchange Port");
+        Drive(game, truck, new Vector3(port.X, 0f, 12f), port - new Vector3(0f, 0f, 1f));
+        Assert.True(game.Host.RunUntil(() => vacuum.ChildCount == 0, 20), $"the load is shredded: {vacuum.ChildCount} of {carried} left, truck at {truck.Node.Position}");
+        var pile = Find(world, "Cash Pile").Node;
+        Assert.True(game.Host.RunUntil(() => pile.ChildCount == carried && !world.Tweens.IsTweening(pile.GetChild(carried - 1)), 10), $"{carried} bundles on the pile, {pile.ChildCount} seen");
+        Assert.All(bed.Children, b => Assert.False(b.SceneObject.ActiveSelf));
+
+        // Back out of the port, round the plant's corner and over the pile.
+        var pileCenter = pile.Position + new Vector3(0.32f, 0f, 0.2f);
+        Drive(game, truck, new Vector3(port.X - 1f, 0f, 19.5f), new Vector3(pileCenter.X, 0f, 20.5f), pileCenter);
+        game.Host.RunFor(1);
+        for (var pass = 0; pass < 3 && pile.ChildCount > 0; pass++)
+        {
+            Drive(game, truck, pileCenter + new Vector3(0f, 0f, -3.5f), pileCenter);
+            game.Host.RunFor(1);
+        }
+
+        Assert.Equal(0, pile.ChildCount);
+        var money = 5 * carried;
+        Assert.Equal(money, store.GetInt("playerMoneyAmount", -1));
+        Assert.Equal(money.ToString(System.Globalization.CultureInfo.InvariantCulture), Find(world, "Money Counter").Node.Find("Count")!.SceneObject.GetComponent<Engine.UI.TextLabel>()!.Text);
+        Assert.False(player.ActiveSelf);
+        Assert.Equal(0, game.Host.Log.Count(LogLevel.Error));
+        Assert.Equal(0, game.Host.Log.Count(LogLevel.Warning));
+    }
+
+    private static SceneObject Find(World world, string name) => world.FindObject(name) ?? throw new InvalidOperationException($"no object \"{name}\" in the town");
+
+    private static Vector3 Point(World world, string name) => Find(world, name).Node.Position;
+
+    private static void Walk(GameHost game, SceneObject player, params Vector3[] points)
+    {
+        foreach (var point in points)
+        {
+            Assert.True(Steering.WalkTo(game.Host, game.Axes, () => player.Node.Position, point, maxSeconds: 8), $"walked to {point}, stuck at {player.Node.Position}");
+        }
+    }
+
+    private static void Drive(GameHost game, SceneObject truck, params Vector3[] points)
+    {
+        foreach (var point in points)
+        {
+            Assert.True(Steering.WalkTo(game.Host, game.Axes, () => truck.Node.Position, point, near: 1f, maxSeconds: 12), $"drove to {point}, stuck at {truck.Node.Position}");
+        }
+    }
+}
