@@ -27,7 +27,7 @@ internal static class District
         var district = Make.Node(world, area.Name, parent, area.Bounds.Center);
         var ground = Make.Node(world, area.Name + " Ground", district.Node, Vector3.Zero);
         var local = new GroundRect(-area.Bounds.Size.X / 2f, -area.Bounds.Size.Y / 2f, area.Bounds.Size.X / 2f, area.Bounds.Size.Y / 2f);
-        Layout.Ground.Patch(world, "Clean Ground", ground.Node, local, area.CleanGround, 0.006f);
+        Layout.Ground.Patch(world, "Clean Ground", ground.Node, local, area.CleanGround, 0.003f);
 
         var places = new GarbagePlace[area.Garbage.Length];
         for (var i = 0; i < area.Garbage.Length; i++)
@@ -57,10 +57,10 @@ internal static class District
         {
             var size = area.Bounds.Size;
             var offset = area.Bounds.Center - heap.Center;
-            Make.Shape(world, "Grime", holder.Node, Box, Grime, offset + new Vector3(0f, 0.009f, 0f), new Vector3(size.X, 0.006f, size.Y));
+            Make.Shape(world, "Grime", holder.Node, Box, Grime, offset + new Vector3(0f, 0.0045f, 0f), new Vector3(size.X, 0.001f, size.Y));
         }
 
-        Make.Shape(world, "Stain", holder.Node, Cylinder, Stain, new Vector3(0f, 0.014f, 0f), new Vector3(heap.StainRadius * 2f, 0.004f, heap.StainRadius * 1.8f));
+        Make.Shape(world, "Stain", holder.Node, Cylinder, Stain, new Vector3(0f, 0.0065f, 0f), new Vector3(heap.StainRadius * 2f, 0.001f, heap.StainRadius * 1.8f));
         var place = Make.Node(world, heap.Name, holder.Node, Vector3.Zero).AddComponent<GarbagePlace>();
         place.garbagePrefab = garbagePiece;
         return place;

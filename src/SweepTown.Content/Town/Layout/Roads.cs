@@ -17,10 +17,11 @@ internal static class Roads
     public const float KerbWidth = 0.35f;
     public const float LampSpacing = 18f;
 
-    // Heights of the drawn layers above the ground, low to high.
-    private const float KerbTop = 0.02f;
-    private const float SurfaceTop = 0.026f;
-    private const float MarkTop = 0.032f;
+    // Heights of the drawn layers above the ground, low to high; all below the pads' and ports' markings
+    // (0.015 and up), which lie on the road.
+    private const float KerbTop = 0.008f;
+    private const float SurfaceTop = 0.011f;
+    private const float MarkTop = 0.013f;
     private const float DriveDepth = 0.4f;
 
     public static void Build(World world, Node parent, TownMap map)
@@ -88,11 +89,11 @@ internal static class Roads
         var slab = Make.Node(world, "Stretch", parent, centre, euler);
         slab.Layer = Layers.Drivable;
         Make.Box(slab, new Vector3(road.Width, DriveDepth, full), new Vector3(0f, -DriveDepth / 2f, 0f));
-        Make.Mesh(slab, Box, Palette.Road, new Vector3(road.Width, 0.008f, full), new Vector3(0f, SurfaceTop - 0.004f, 0f));
+        Make.Mesh(slab, Box, Palette.Road, new Vector3(road.Width, 0.002f, full), new Vector3(0f, SurfaceTop - 0.001f, 0f));
         var kerb = Make.Node(world, "Kerb", slab.Node, Vector3.Zero);
         var kerbLength = full + (joinsBefore ? 0f : KerbWidth) + (joinsAfter ? 0f : KerbWidth);
         var kerbShift = ((joinsBefore ? 0f : KerbWidth) - (joinsAfter ? 0f : KerbWidth)) / -2f;
-        Make.Mesh(kerb, Box, Palette.Kerb, new Vector3(road.Width + KerbWidth * 2f, 0.008f, kerbLength), new Vector3(0f, KerbTop - 0.004f, kerbShift));
+        Make.Mesh(kerb, Box, Palette.Kerb, new Vector3(road.Width + KerbWidth * 2f, 0.002f, kerbLength), new Vector3(0f, KerbTop - 0.001f, kerbShift));
 
         // Dashes down the middle, clear of the ends where other roads join.
         const float dash = 1.6f;
@@ -101,7 +102,7 @@ internal static class Roads
         for (var d = -length / 2f + margin; d + dash <= length / 2f - margin + 0.01f; d += dash + gap)
         {
             var mark = Make.Node(world, "Road Mark", parent, from + direction * (length / 2f + d + dash / 2f), euler);
-            Make.Mesh(mark, Box, Palette.Pavement, new Vector3(0.18f, 0.008f, dash), new Vector3(0f, MarkTop - 0.004f, 0f));
+            Make.Mesh(mark, Box, Palette.Pavement, new Vector3(0.18f, 0.001f, dash), new Vector3(0f, MarkTop - 0.0005f, 0f));
         }
     }
 
