@@ -1,6 +1,7 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Town;
+using SweepTown.Content.Tutorial;
 using SweepTown.Engine.Animation;
 using SweepTown.Engine.Physics;
 using SweepTown.Engine.Rendering;
@@ -13,7 +14,7 @@ namespace SweepTown.Content.Characters;
 /// <summary>
 /// The player's character: a capsule controller with its forward and ground checks, a jointed model built
 /// from primitives (hips, torso, head, arms, legs) that the animator drives, the vacuum nozzle with its
-/// suction trigger in front, and the garbage bag on the back.
+/// suction trigger in front, the garbage bag on the back, and the tutorial arrow at its feet.
 /// </summary>
 internal static class Character
 {
@@ -68,6 +69,10 @@ internal static class Character
         hub.randTextGarbagePopUpPoint = Make.Node(world, "Garbage Pop Up Point", player.Node, new Vector3(0f, 1.7f, -0.45f)).Node;
         hub.randTextPopUpPrefab = textPopUp;
         hub.randTextGarbagePopUpPrefab = garbagePopUp;
+
+        // The tutorial arrow circles the feet; it hides only once the character stands well inside the
+        // marked place (a site, a door pad, a heap, the pile), never while the place is still a step away.
+        hub.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", player.Node, Arrows.TutorialColor, reach: 2.5f, height: 0.06f, hideWithin: 0.8f, size: 1.2f);
         return hub;
     }
 

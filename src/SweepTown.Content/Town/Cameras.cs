@@ -43,18 +43,6 @@ internal static class Cameras
         return vircam;
     }
 
-    /// <summary>A visit camera at <paramref name="spot"/>, idle until a visit makes it live; returns its node.</summary>
-    public static Node Spot(World world, string name, Node parent, Map.CameraSpot spot)
-    {
-        var cameraObject = Make.Node(world, name, parent, Vector3.Zero);
-        cameraObject.Node.Position = spot.Position;
-        cameraObject.Node.LookAt(spot.LookAt);
-        var camera = cameraObject.AddComponent<VirtualCamera>();
-        camera.FieldOfView = 50f;
-        camera.Priority = 0;
-        return cameraObject.Node;
-    }
-
     private static VirtualCamera Camera(World world, string name, Vector3 position, Vector3 lookAt, float fieldOfView, int priority)
     {
         var cameraObject = Make.Node(world, name, null, position);

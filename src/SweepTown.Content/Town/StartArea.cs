@@ -24,7 +24,8 @@ internal static class StartArea
 
     public static Vector3 PlayerStart => SweepTownMap.Town.Start.PlayerStart;
 
-    public static void Build(World world, SceneObject garbagePiece)
+    /// <summary>Builds the area; returns the heap the tutorial's vacuum step is done at.</summary>
+    public static SceneObject Build(World world, SceneObject garbagePiece)
     {
         var area = Make.Node(world, "Start Area", null, Vector3.Zero);
         var root = area.Node;
@@ -35,10 +36,13 @@ internal static class StartArea
         Furniture(world, root);
 
         var heaps = SweepTownMap.Town.Start.Garbage;
-        for (var i = 0; i < heaps.Length; i++)
+        var tutorialPlace = Place(world, root, heaps[0], garbagePiece, tutorial: true);
+        for (var i = 1; i < heaps.Length; i++)
         {
-            Place(world, root, heaps[i], garbagePiece, tutorial: i == 0);
+            Place(world, root, heaps[i], garbagePiece, tutorial: false);
         }
+
+        return tutorialPlace;
     }
 
     /// <summary>The paved square the character starts on; walking off its sides is a small drop.</summary>
@@ -96,7 +100,7 @@ internal static class StartArea
         Make.Shape(world, "Lid", bin.Node, Cylinder, Palette.GrassDark, new Vector3(0f, 0.84f, 0f), new Vector3(0.56f, 0.08f, 0.56f));
     }
 
-    private static void Place(World world, Node root, GarbageArea heap, SceneObject garbagePiece, bool tutorial)
+    private static SceneObject Place(World world, Node root, GarbageArea heap, SceneObject garbagePiece, bool tutorial)
     {
         var place = Make.Node(world, heap.Name, root, heap.Center);
         Make.Shape(world, "Stain", place.Node, Cylinder, Palette.GrassDark, new Vector3(0f, 0.01f, 0f), new Vector3(heap.StainRadius * 2f, 0.02f, heap.StainRadius * 1.75f));
@@ -106,5 +110,7 @@ internal static class StartArea
         {
             place.AddComponent<GarbagePlaceTutorial>();
         }
+
+        return place;
     }
 }

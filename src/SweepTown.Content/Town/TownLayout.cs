@@ -20,10 +20,13 @@ internal static class TownLayout
         Roads.Build(world, town.Node, map);
         Fence.Build(world, town.Node, map);
 
+        // Where the truck's arrow turns once each district is clean: the next one's site, and home after the last.
         var districts = new DistrictParts[map.Districts.Length];
         for (var i = 0; i < districts.Length; i++)
         {
-            districts[i] = District.Build(world, town.Node, map.Districts[i], garbagePiece);
+            var area = map.Districts[i];
+            var next = Make.Node(world, area.Name + " Next Target", town.Node, area.NextTarget).Node;
+            districts[i] = District.Build(world, town.Node, area, garbagePiece, next);
         }
 
         Park(world, town.Node, map);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SweepTown.Content.Building;
+using SweepTown.Content.Tutorial;
 using SweepTown.Engine.Animation;
 using SweepTown.Engine.Effects;
 using SweepTown.Engine.Physics;
@@ -150,10 +151,13 @@ internal static class TruckStand
 
         truck.busTrails = new TrailEffect?[] { Trail(world, root, -0.85f), Trail(world, root, 0.85f) };
 
-        truck.tutorialIndicator = Arrow(world, root, "Tutorial Arrow", Palette.Gold, shown: false);
-        truck.shredderIndicator = Arrow(world, root, "Shredder Arrow", Palette.Money, shown: true);
+        // Three arrows over the cab, each at its own height. The tutorial arrow is always on; the shredder and
+        // next-district arrows show while driving once the tutorial is past its house step, and hide when
+        // the truck is nearly there.
+        truck.tutorialIndicator = Arrows.Build(world, "Tutorial Arrow", root, Arrows.TutorialColor, reach: 1.9f, height: 2.6f, hideWithin: 1.5f, size: 1.5f);
+        truck.shredderIndicator = Arrows.Build(world, "Shredder Arrow", root, Arrows.ShredderColor, reach: 1.7f, height: 3f, hideWithin: 8f, size: 1.2f);
         truck.shredderIndicator.SceneObject.SetActive(false);
-        truck.nextUbaniIndicator = Arrow(world, root, "Next District Arrow", Palette.Bench, shown: true);
+        truck.nextUbaniIndicator = Arrows.Build(world, "Next District Arrow", root, Arrows.NextDistrictColor, reach: 1.7f, height: 3.4f, hideWithin: 8f, size: 1.2f);
         truck.nextUbaniIndicator.SceneObject.SetActive(false);
     }
 
@@ -177,16 +181,6 @@ internal static class TruckStand
         trail.EndColor = Rgba.White.WithAlpha(0);
         trail.MinVertexDistance = 0.1f;
         return trail;
-    }
-
-    /// <summary>An arrow over the cab; its indicator turns it toward the target.</summary>
-    private static Indicator Arrow(World world, Node truck, string name, Rgba color, bool shown)
-    {
-        var holder = Make.Node(world, name, truck, new Vector3(0f, 3f, 0f));
-        var arrow = Make.Node(world, "Arrow", holder.Node, new Vector3(0f, 0f, 1.6f), new Vector3(90f, 0f, 0f));
-        Make.Mesh(arrow, Cone, color, new Vector3(0.7f, 0.9f, 0.35f), shadow: true);
-        arrow.SetActive(shown);
-        return holder.AddComponent<Indicator>();
     }
 
     private static SceneObject SideBoards(World world, Node body, string name, Rgba color, float height)

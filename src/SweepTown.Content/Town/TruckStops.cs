@@ -23,19 +23,24 @@ internal static class TruckStops
     /// <summary>The stop in the exchange yard, on the cash pile's side of the plant.</summary>
     public static readonly Vector3 YardStop = new(-4.2f, 0f, 21f);
 
-    public static void Build(World world, TownMap map)
+    /// <summary>Builds the stops; returns the yard's, where the tutorial sends the first drive, and the districts' in map order.</summary>
+    public static (TruckStopPoint Yard, TruckStopPoint[] Districts) Build(World world, TownMap map)
     {
         Stop(world, "Truck Stop Start", StartStop, signSide: -1f);
-        Stop(world, "Truck Stop Yard", YardStop, signSide: -1f);
+        var yard = Stop(world, "Truck Stop Yard", YardStop, signSide: -1f);
 
         // Each district's stop, with its sign on the district's side of the road.
-        foreach (var district in map.Districts)
+        var stops = new TruckStopPoint[map.Districts.Length];
+        for (var i = 0; i < stops.Length; i++)
         {
+            var district = map.Districts[i];
             var stop = district.TruckStop;
             var right = new Vector3(MathF.Cos(stop.Yaw * MathF.PI / 180f), 0f, -MathF.Sin(stop.Yaw * MathF.PI / 180f));
             var side = Vector3.Dot(district.Bounds.Center - stop.Position, right) >= 0f ? 1f : -1f;
-            Stop(world, "Truck Stop " + district.Name, stop.Position, side, stop.Yaw);
+            stops[i] = Stop(world, "Truck Stop " + district.Name, stop.Position, side, stop.Yaw);
         }
+
+        return (yard, stops);
     }
 
     private static TruckStopPoint Stop(World world, string name, Vector3 position, float signSide, float yaw = 0f)

@@ -96,7 +96,8 @@ public sealed class GameStartTests
         Assert.False(facade!.IsDestroyed);
         Assert.Null(game.World.FindObject("Splash Screen"));
         Assert.NotNull(GameManager.instance);
-        Assert.Equal(new[] { "GameplayStarted" }, game.Host.Analytics.Events);
+        // The game scene shows the tutorial's first marker before its first frame, which reports the step.
+        Assert.Equal(new[] { "GameplayStarted", "TutorialStepStarted 0" }, game.Host.Analytics.Events);
         Assert.Equal(2, game.Host.Analytics.Initializations);
         Assert.True(game.Host.Log.Contains(LogLevel.Info, "[BrivelAnalitycs] - GameplayStarted Event Called!"));
         Assert.Equal(0, game.Host.Log.Count(LogLevel.Error));

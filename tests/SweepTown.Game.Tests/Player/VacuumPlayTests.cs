@@ -14,6 +14,9 @@ public sealed class VacuumPlayTests
     {
         using var game = GameHost.GameScene();
         game.Host.RunFor(5);
+
+        // Well under what one heap holds (60 pieces or more), so the walk always fills the bag.
+        GameManager.instance.maxGarbageCapacity = 50f;
         var player = PlayerController.instance;
         var vacuum = player.vacuum.GetComponent<VacuumController>()!;
         var counter = UIController.instance.inGamePanel.wood_MaterialHudBox;

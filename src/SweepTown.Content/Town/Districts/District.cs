@@ -1,75 +1,66 @@
 using System.Numerics;
 using SweepTown.Content.Building;
+using SweepTown.Content.Districts;
 using SweepTown.Content.Town.Layout;
 using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Economy;
-using SweepTown.Game.Player;
 using static SweepTown.Engine.Rendering.Shape;
 
 namespace SweepTown.Content.Town.Districts;
 
 /// <summary>
-/// A district from its map entry. Its ground has its own bright colour under a layer of grime; each garbage
-/// area is a heap on a dark stain, and the grime lies on the first area, so when the cleaned areas sink
-/// into the ground the grime goes with them and the district shows its colour. The building site stands
-/// on a slab inside cones with its price sign, over the hall it turns into.
+/// A district from its map entry. Its ground has its own bright colour under a layer of grime; the grime lies
+/// on the first garbage area, so when the cleaned areas sink into the ground it goes with them and the
+/// district shows its colour. The cleaner, the heaps and the houses come from the district builder; the
+/// building site stands on a slab inside cones with its price sign, over the hall it turns into, and the hall
+/// reveals the houses and opens the cleaner.
 /// </summary>
 internal static class District
 {
     public static readonly Rgba Grime = new(136, 122, 96);
-    public static readonly Rgba Stain = new(104, 92, 74);
     private static readonly Rgba Slab = new(168, 166, 160);
     private static readonly Rgba ConeOrange = new(255, 120, 30);
 
-    public static DistrictParts Build(World world, Node parent, DistrictArea area, SceneObject garbagePiece)
+    public static DistrictParts Build(World world, Node parent, DistrictArea area, SceneObject garbagePiece, Node nextTarget)
     {
         var district = Make.Node(world, area.Name, parent, area.Bounds.Center);
-        var ground = Make.Node(world, area.Name + " Ground", district.Node, Vector3.Zero);
         var local = new GroundRect(-area.Bounds.Size.X / 2f, -area.Bounds.Size.Y / 2f, area.Bounds.Size.X / 2f, area.Bounds.Size.Y / 2f);
-        Layout.Ground.Patch(world, "Clean Ground", ground.Node, local, area.CleanGround, 0.003f);
+        Layout.Ground.Patch(world, "Clean Ground", district.Node, local, area.CleanGround, 0.003f);
 
-        var places = new GarbagePlace[area.Garbage.Length];
-        for (var i = 0; i < area.Garbage.Length; i++)
+        var areas = new Node[area.Garbage.Length];
+        for (var i = 0; i < areas.Length; i++)
         {
-            places[i] = GarbageArea(world, district.Node, area, area.Garbage[i], garbagePiece, withGrime: i == 0);
+            var heap = area.Garbage[i];
+            var holder = Make.Node(world, heap.Name, district.Node, heap.Center - area.Bounds.Center);
+            if (i == 0)
+            {
+                var offset = area.Bounds.Center - heap.Center;
+                Make.Shape(world, "Grime", holder.Node, Box, Grime, offset + new Vector3(0f, 0.0045f, 0f), new Vector3(local.Size.X, 0.001f, local.Size.Y));
+            }
+
+            areas[i] = holder.Node;
         }
 
         foreach (var tree in area.Trees)
         {
-            Props.Tree(world, district.Node, tree - area.Bounds.Center, 1f + 0.1f * (tree.X % 3f));
+            Props.Tree(world, district.Node, tree - area.Bounds.Center, 1f + 0.1f * MathF.Abs(tree.X % 3f));
         }
 
-        // Revealed when the hall is finished; the district's houses come up inside it.
-        var houses = Make.Node(world, area.Name + " Houses", district.Node, Vector3.Zero);
-        houses.SetActive(false);
+        var houses = area.Houses.Select(h => new HouseSpot(h.Position - area.Bounds.Center, h.Yaw)).ToArray();
+        var camera = area.CleanerCamera;
+        var (cleaner, row) = SweepTown.Content.Districts.Districts.Build(world, district, new DistrictPlan(areas, camera.Position, camera.LookAt, nextTarget, houses), garbagePiece);
 
         var (site, hall) = Site(world, district.Node, area);
-        site.unhideObjectsListAfterBuilt = new[] { houses };
-        return new DistrictParts(district, site, hall, houses, places);
-    }
-
-    /// <summary>The area's parent (what sinks when the district is cleaned) and under it the heap, which holds nothing but its pieces.</summary>
-    private static GarbagePlace GarbageArea(World world, Node district, DistrictArea area, GarbageArea heap, SceneObject garbagePiece, bool withGrime)
-    {
-        var holder = Make.Node(world, heap.Name + " Area", district, heap.Center - area.Bounds.Center);
-        if (withGrime)
-        {
-            var size = area.Bounds.Size;
-            var offset = area.Bounds.Center - heap.Center;
-            Make.Shape(world, "Grime", holder.Node, Box, Grime, offset + new Vector3(0f, 0.0045f, 0f), new Vector3(size.X, 0.001f, size.Y));
-        }
-
-        Make.Shape(world, "Stain", holder.Node, Cylinder, Stain, new Vector3(0f, 0.0065f, 0f), new Vector3(heap.StainRadius * 2f, 0.001f, heap.StainRadius * 1.8f));
-        var place = Make.Node(world, heap.Name, holder.Node, Vector3.Zero).AddComponent<GarbagePlace>();
-        place.garbagePrefab = garbagePiece;
-        return place;
+        site.unhideObjectsListAfterBuilt = new[] { row.SceneObject };
+        return new DistrictParts(district, site, hall, cleaner, row);
     }
 
     private static (Construction Site, SceneObject Hall) Site(World world, Node district, DistrictArea area)
     {
         var site = Make.Node(world, area.Name + " Site", district, area.Site.Position - area.Bounds.Center);
         var hall = DistrictHall.Build(world, area.Name + " Hall", site.Node, area.Site.Yaw, DistrictHall.Walls[area.Index % DistrictHall.Walls.Length]);
+        hall.AddComponent<BuiltUban>().uban = true;
         hall.SetActive(false);
 
         var plot = Make.Node(world, area.Name + " Plot", site.Node, Vector3.Zero);
