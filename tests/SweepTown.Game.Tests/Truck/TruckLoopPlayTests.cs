@@ -3,6 +3,7 @@ using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.Storage;
 using SweepTown.Game.Tests.Support;
+using static SweepTown.Game.Tests.Support.TownPlay;
 
 namespace SweepTown.Game.Tests.Truck;
 
@@ -73,25 +74,5 @@ public sealed class TruckLoopPlayTests
         Assert.False(player.ActiveSelf);
         Assert.Equal(0, game.Host.Log.Count(LogLevel.Error));
         Assert.Equal(0, game.Host.Log.Count(LogLevel.Warning));
-    }
-
-    private static SceneObject Find(World world, string name) => world.FindObject(name) ?? throw new InvalidOperationException($"no object \"{name}\" in the town");
-
-    private static Vector3 Point(World world, string name) => Find(world, name).Node.Position;
-
-    private static void Walk(GameHost game, SceneObject player, params Vector3[] points)
-    {
-        foreach (var point in points)
-        {
-            Assert.True(Steering.WalkTo(game.Host, game.Axes, () => player.Node.Position, point, maxSeconds: 8), $"walked to {point}, stuck at {player.Node.Position}");
-        }
-    }
-
-    private static void Drive(GameHost game, SceneObject truck, params Vector3[] points)
-    {
-        foreach (var point in points)
-        {
-            Assert.True(Steering.WalkTo(game.Host, game.Axes, () => truck.Node.Position, point, near: 1f, maxSeconds: 12), $"drove to {point}, stuck at {truck.Node.Position}");
-        }
     }
 }
