@@ -28,6 +28,11 @@ internal static class Program
             return 0;
         }
 
+        if (options.WriteSoundsDir != null)
+        {
+            return Audio.SoundExport.Run(options.WriteSoundsDir, Console.Out, Console.Error);
+        }
+
         string dataDir;
         try
         {

@@ -30,11 +30,23 @@ internal static class Feedback
             new VFX_Manager.VFX("Upgrade", Burst(world, "Upgrade", Palette.Gold, Palette.UpgradeTwo.WithAlpha(0), count: 30, speed: 5f, size: 0.25f, cone: 35f)),
         };
 
+        // The clips peak at the same level; these volumes make the mix, with the music under every effect.
         game.audioManager.sounds = new[]
         {
-            new AudioManager.Sound { name = "theme", clip = "theme", volume = 0.5f, pitch = 1f, loop = true },
+            Sound(SoundNames.Theme, 0.28f, loop: true),
+            Sound(SoundNames.Vacuum, 0.3f, loop: true),
+            Sound(SoundNames.Pop, 0.55f),
+            Sound(SoundNames.Coin, 0.6f),
+            Sound(SoundNames.Shred, 0.6f),
+            Sound(SoundNames.Door, 0.75f),
+            Sound(SoundNames.Chime, 0.75f),
+            Sound(SoundNames.Fanfare, 0.85f),
+            Sound(SoundNames.Click, 0.6f),
         };
     }
+
+    private static AudioManager.Sound Sound(string name, float volume, bool loop = false) =>
+        new() { name = name, clip = name, volume = volume, pitch = 1f, loop = loop };
 
     /// <summary>The dust a foot kicks up; the footstep code removes each copy after a moment.</summary>
     public static ParticleEffect FootDust(World world)

@@ -1,24 +1,32 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SweepTown.Desktop.Audio;
 using SweepTown.Desktop.Input;
+using SweepTown.Desktop.Menu;
 using SweepTown.Desktop.Rendering;
+using SweepTown.Desktop.Settings;
 using SweepTown.Desktop.Ui;
 using SweepTown.Engine.Scene;
+using SweepTown.Engine.Storage;
 using SweepTown.Engine.UI;
 
 namespace SweepTown.Desktop.Hosting;
 
 /// <summary>
 /// Owns the frame loop. One loop turn: read the keys and the input devices, run one world frame on the wall
-/// clock (or, paused, only draw), present, then let a scripted run decide whether to stop. Pausing stops
-/// both world clocks because the world is simply not run; the time spent paused never reaches it.
+/// clock (or, while the pause menu is open, only draw), present, then let a scripted run decide whether to
+/// stop. Pausing stops both world clocks because the world is simply not run; the time spent paused never
+/// reaches it.
 /// </summary>
-internal sealed class DesktopShell : IDisposable
+internal sealed partial class DesktopShell : IDisposable, IMenuHost
 {
     public const int DefaultFrameRate = 60;
 
     private readonly string _dataDir;
-    private readonly DesktopAxes _keys = new();
+    private readonly ISettingsStore _store;
+    private readonly DesktopAxes _keys;
+    private readonly MenuControls _menuControls = new();
+    private readonly FrameRateLabel _frameRate = new();
     private readonly ManualAxisInput _axes;
     private readonly DesktopPointer _pointer;
     private readonly SpriteTextures _sprites;
@@ -27,15 +35,24 @@ internal sealed class DesktopShell : IDisposable
     private readonly IShellRun? _run;
     private readonly DebugOverlay _overlay = new();
     private readonly CameraSource _camera = new();
+    private readonly DesktopSound _sound;
     private long _frameStart;
     private long _startedAt;
     private int _appliedFrameRate = -1;
     private string? _screenshotPath;
+    private bool _quit;
 
     /// <param name="world">The world with its services and first scene, made before the window opens.</param>
-    public DesktopShell(string dataDir, World world, DesktopPointer pointer, ManualAxisInput axes, IShellRun? run)
+    /// <param name="store">The settings store, where the desktop's options are kept beside the progress.</param>
+    public DesktopShell(string dataDir, World world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, DesktopSound sound, IShellRun? run)
     {
+        _sound = sound;
         _dataDir = dataDir;
+        _store = store;
+        Settings = DesktopSettings.Load(store, world.Log);
+        Volumes = sound.Volumes;
+        Menu = new PauseMenu(Settings, Volumes, this);
+        _keys = new DesktopAxes(Settings.Keys);
         _run = run;
         _pointer = pointer;
         _axes = axes;
@@ -47,6 +64,10 @@ internal sealed class DesktopShell : IDisposable
         Scene = new SceneRenderer(new WorldUi(Fonts, _sprites));
         _screenUi = new ScreenUi(Fonts, _sprites);
         _draw = Draw;
+        if (Settings.Fullscreen)
+        {
+            SetFullscreen(true);
+        }
     }
 
     public World World { get; }
@@ -57,7 +78,14 @@ internal sealed class DesktopShell : IDisposable
 
     public Fonts Fonts { get; }
 
-    public bool Paused { get; set; }
+    public DesktopSettings Settings { get; }
+
+    public IVolumeControls Volumes { get; }
+
+    public PauseMenu Menu { get; }
+
+    /// <summary>The world is not run while the pause menu is open.</summary>
+    public bool Paused => Menu.IsOpen;
 
     public bool ShowOverlay { get; set; }
 
@@ -89,13 +117,19 @@ internal sealed class DesktopShell : IDisposable
         ApplyFrameRate();
         _frameStart = Stopwatch.GetTimestamp();
         _startedAt = _frameStart;
-        while (!Window.ShouldClose)
+        while (!Window.ShouldClose && !_quit)
         {
             var now = Stopwatch.GetTimestamp();
             var delta = Stopwatch.GetElapsedTime(_frameStart, now).TotalSeconds;
             _frameStart = now;
             FrameTimes.Add(delta);
+            var wasPaused = Paused;
             HandleKeys();
+            if (wasPaused && !Paused)
+            {
+                _pointer.IgnoreUntilReleased();
+            }
+
             UpdateInput();
             if (Paused)
             {
@@ -104,7 +138,10 @@ internal sealed class DesktopShell : IDisposable
             else
             {
                 World.RunFrame(delta, _draw);
+                _sound.AfterFrame(World);
             }
+
+            _sound.Update();
 
             ApplyFrameRate();
             if (_run != null && _run.AfterFrame(this, out var exitCode))
@@ -114,9 +151,21 @@ internal sealed class DesktopShell : IDisposable
         }
 
         RemoveRaylibCaptures();
-        World.Log.Info("Window closed; the game ends.");
+        World.Log.Info(_quit ? "Quit from the pause menu; the game ends." : "Window closed; the game ends.");
         return 0;
     }
+
+    public void SetFullscreen(bool on)
+    {
+        if (Window.IsFullscreen != on)
+        {
+            Window.ToggleFullscreen();
+        }
+    }
+
+    public void ResetProgress() => ProgressReset.Run(_store, Settings, Volumes, World);
+
+    public void Quit() => _quit = true;
 
     public void Dispose()
     {
@@ -124,33 +173,6 @@ internal sealed class DesktopShell : IDisposable
         _sprites.Dispose();
         Fonts.Dispose();
         Window.Dispose();
-    }
-
-    /// <summary>
-    /// The shell's own keys, read from Raylib's queue of key presses so that a tap shorter than a frame (as
-    /// automation sends them) still counts.
-    /// </summary>
-    private void HandleKeys()
-    {
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            switch ((KeyboardKey)key)
-            {
-                case KeyboardKey.F11:
-                    Window.ToggleFullscreen();
-                    break;
-                case KeyboardKey.Escape or KeyboardKey.P:
-                    Paused = !Paused;
-                    break;
-                case KeyboardKey.F3:
-                    ShowOverlay = !ShowOverlay;
-                    break;
-                case KeyboardKey.F12:
-                    RequestScreenshot(Screenshots.NewPath(_dataDir, DateTime.Now));
-                    RemoveRaylibCaptures();
-                    break;
-            }
-        }
     }
 
     /// <summary>
@@ -201,9 +223,14 @@ internal sealed class DesktopShell : IDisposable
             _overlay.Draw(this, Fonts);
         }
 
-        if (Paused)
+        if (Settings.ShowFrameRate)
         {
-            PausedBanner.Draw(Fonts, Window.Width, Window.Height);
+            _frameRate.Draw(FrameTimes, Fonts, Window.Height);
+        }
+
+        if (Menu.IsOpen)
+        {
+            PauseMenuView.Draw(Menu, Fonts, Window.Width, Window.Height);
         }
 
         if (_screenshotPath != null)

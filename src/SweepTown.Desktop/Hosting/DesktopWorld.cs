@@ -12,7 +12,7 @@ namespace SweepTown.Desktop.Hosting;
 /// <summary>The desktop's services for the world: the player's store, the window's pointer and keys, logging analytics.</summary>
 internal static class DesktopWorld
 {
-    public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize, AnalyticsFile? analyticsFile = null)
+    public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize, IAudioDevice audio, AnalyticsFile? analyticsFile = null)
     {
         var analytics = new LoggingAnalytics(log, analyticsFile);
         return new WorldSetup
@@ -26,6 +26,7 @@ internal static class DesktopWorld
             Pointer = pointer,
             Axes = axes,
             ScreenSize = screenSize,
+            Audio = audio,
             EntryObserver = GameWorlds.Observer,
         }.Create();
     }

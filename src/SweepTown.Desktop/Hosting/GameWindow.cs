@@ -23,6 +23,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(240, 320);
+        SetIcon();
 
         // Esc pauses the game; only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -74,4 +75,20 @@ internal sealed class GameWindow : IDisposable
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    private static unsafe void SetIcon()
+    {
+        var pixels = GameIcon.Pixels();
+        var image = Raylib.GenImageColor(GameIcon.Size, GameIcon.Size, Color.Blank);
+        try
+        {
+            // GenImageColor makes an 8-bit RGBA image, the layout GameIcon paints.
+            new ReadOnlySpan<byte>(pixels).CopyTo(new Span<byte>(image.Data, pixels.Length));
+            Raylib.SetWindowIcon(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

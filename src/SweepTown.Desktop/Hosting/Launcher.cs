@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweepTown.Desktop.Audio;
 using SweepTown.Desktop.Input;
 using SweepTown.Desktop.Options;
 using SweepTown.Engine.Diagnostics;
@@ -77,8 +78,9 @@ internal static class Launcher
             using var store = new SqliteSettingsStore(storePath, log);
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
+            using var sound = DesktopSound.Open(store, log);
             using var analyticsFile = new AnalyticsFile(Path.Combine(dataDir, AnalyticsFileName), log);
-            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), analyticsFile);
+            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), sound.Device, analyticsFile);
             world.LoadScenes(scenes, options.Scene);
             if (DisplayCheck.Problem() is { } noWindow)
             {
@@ -87,7 +89,7 @@ internal static class Launcher
                 return NoDisplayExitCode;
             }
 
-            using var shell = new DesktopShell(dataDir, world, pointer, axes, Choose(options, screenshot));
+            using var shell = new DesktopShell(dataDir, world, store, pointer, axes, sound, Choose(options, screenshot));
             if (store.NotSavingReason is { } reason)
             {
                 shell.Notice = hadSavedGame

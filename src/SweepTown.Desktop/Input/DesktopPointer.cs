@@ -10,6 +10,8 @@ namespace SweepTown.Desktop.Input;
 /// </summary>
 internal sealed class DesktopPointer : IPointerInput
 {
+    private bool _ignoring;
+
     public Vector2 Position { get; private set; }
 
     public bool IsDown { get; private set; }
@@ -18,8 +20,21 @@ internal sealed class DesktopPointer : IPointerInput
 
     public bool IsUp { get; private set; }
 
+    /// <summary>
+    /// The game sees no press until the button is next released: the click that closed the pause menu must
+    /// not also land in the game (and start a joystick drag under the pointer).
+    /// </summary>
+    public void IgnoreUntilReleased() => _ignoring = true;
+
     public void Update()
     {
+        if (_ignoring)
+        {
+            _ignoring = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+            IsDown = IsHeld = IsUp = false;
+            return;
+        }
+
         Position = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         IsDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         IsHeld = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -7,7 +7,7 @@ internal static class OptionParser
 {
     public const string Usage =
         "usage: SweepTown [--data-dir DIR] [--scene INDEX] "
-        + "[--smoke SECONDS --screenshot FILE | --resize-test N | --bench-frames N]";
+        + "[--smoke SECONDS --screenshot FILE | --resize-test N | --bench-frames N | --write-sounds DIR]";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -78,6 +78,14 @@ internal static class OptionParser
                 case "--bench-frames":
                     options = options with { BenchFrames = Integer(value, name, 1, ref error) };
                     break;
+                case "--write-sounds":
+                    if (value.Trim().Length == 0)
+                    {
+                        error = "--write-sounds needs a folder name";
+                    }
+
+                    options = options with { WriteSoundsDir = value };
+                    break;
                 case "--scene":
                     options = options with { Scene = Integer(value, name, 0, ref error) };
                     break;
@@ -100,9 +108,9 @@ internal static class OptionParser
         }
 
         var modes = (options.SmokeSeconds.HasValue ? 1 : 0) + (options.ResizeTest.HasValue ? 1 : 0)
-            + (options.BenchFrames.HasValue ? 1 : 0);
+            + (options.BenchFrames.HasValue ? 1 : 0) + (options.WriteSoundsDir != null ? 1 : 0);
         return modes > 1
-            ? ParseResult.Fail("--smoke, --resize-test and --bench-frames exclude each other")
+            ? ParseResult.Fail("--smoke, --resize-test, --bench-frames and --write-sounds exclude each other")
             : new ParseResult(options, null);
     }
 
@@ -139,7 +147,8 @@ internal static class OptionParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--smoke" or "--screenshot" or "--resize-test" or "--bench-frames" or "--scene";
+        name is "--data-dir" or "--smoke" or "--screenshot" or "--resize-test" or "--bench-frames" or "--scene"
+            or "--write-sounds";
 
     private static double PositiveSeconds(string value, string name, ref string? error)
     {

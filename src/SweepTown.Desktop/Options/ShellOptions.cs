@@ -17,6 +17,9 @@ internal sealed record ShellOptions
     /// <summary>Number of frames to time after a warm-up, printing median and p99.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Folder to write every synthesized sound to as WAV files, instead of playing.</summary>
+    public string? WriteSoundsDir { get; init; }
+
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 

@@ -23,6 +23,7 @@ public sealed class HeadlessHost : IDisposable
             Vibrator = Vibrator,
             StandardAnalytics = Analytics,
             CustomAnalytics = Analytics,
+            Audio = Audio,
             EntryObserver = entryObserver,
         }.Create();
     }
@@ -34,6 +35,8 @@ public sealed class HeadlessHost : IDisposable
     public RecordingVibrator Vibrator { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    public RecordingAudioDevice Audio { get; } = new();
 
     /// <summary>Length of one frame for <see cref="Step()"/>, <see cref="RunFor"/> and <see cref="RunUntil"/>.</summary>
     public float FrameSeconds { get; set; }

@@ -11,7 +11,7 @@ namespace SweepTown.Engine.Hosting;
 /// What a host gives a world: its seed, log, services and entry observer. <see cref="Create"/> is the one
 /// place a world is made with its services, for the headless host and the desktop alike, so that every
 /// service a scene may ask for is registered before the first scene loads. What is left out gets the
-/// headless default: an in-memory store, a recording vibrator, recording analytics, no pointer or stick.
+/// headless default: an in-memory store, a recording vibrator and audio device, recording analytics, no pointer or stick.
 /// </summary>
 public sealed class WorldSetup
 {
@@ -27,6 +27,8 @@ public sealed class WorldSetup
 
     public ICustomAnalytics? CustomAnalytics { get; init; }
 
+    public IAudioDevice? Audio { get; init; }
+
     public IPointerInput? Pointer { get; init; }
 
     public IAxisInput? Axes { get; init; }
@@ -41,6 +43,7 @@ public sealed class WorldSetup
         var world = new World(Seed, Log) { EntryObserver = EntryObserver };
         world.SetService<ISettingsStore>(Store ?? new MemorySettingsStore());
         world.SetService<IVibrator>(Vibrator ?? new RecordingVibrator());
+        world.SetService<IAudioDevice>(Audio ?? new RecordingAudioDevice());
         var recorder = StandardAnalytics == null || CustomAnalytics == null ? new RecordingAnalytics() : null;
         world.SetService<IStandardAnalytics>(StandardAnalytics ?? recorder!);
         world.SetService<ICustomAnalytics>(CustomAnalytics ?? recorder!);

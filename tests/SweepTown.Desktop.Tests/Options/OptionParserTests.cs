@@ -70,6 +70,8 @@ public class OptionParserTests
     [InlineData(new[] { "--smoke", "1", "--screenshot", "." }, "is a folder")]
     [InlineData(new[] { "--smoke", "1", "--screenshot", "shots/" }, "is a folder")]
     [InlineData(new[] { "--smoke", "1", "--screenshot", "no-such-folder-7f3a/shot.png" }, "folder that does not exist")]
+    [InlineData(new[] { "--write-sounds", "out", "--bench-frames", "9" }, "exclude each other")]
+    [InlineData(new[] { "--write-sounds", " " }, "needs a folder")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         var result = OptionParser.Parse(args);
@@ -77,5 +79,14 @@ public class OptionParserTests
         Assert.False(result.Ok);
         Assert.Null(result.Options);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void Write_sounds_takes_a_folder()
+    {
+        var result = OptionParser.Parse(["--write-sounds", "out/wav"]);
+
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal("out/wav", result.Options!.WriteSoundsDir);
     }
 }

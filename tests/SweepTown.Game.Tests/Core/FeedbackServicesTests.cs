@@ -134,4 +134,38 @@ public sealed class FeedbackServicesTests : IDisposable
         audio.ToggleMusic();
         Assert.Equal(0.5f, music.Volume);
     }
+
+    [Fact]
+    public void Sources_play_through_the_audio_device_and_the_toggles_reach_its_voices()
+    {
+        var audio = _manager.audioManager;
+        audio.sounds = new[]
+        {
+            new AudioManager.Sound { name = "click", clip = "click", volume = 0.8f, pitch = 1.2f },
+            new AudioManager.Sound { name = "theme", clip = "theme", volume = 0.5f, pitch = 1f, loop = true },
+            new AudioManager.Sound { name = "pop", clip = "pop", volume = 0.6f, pitch = 1f },
+        };
+        var device = _game.Host.Audio;
+
+        audio.SetupSources();
+        var music = device.VoiceOf("theme")!;
+        var click = device.VoiceOf("click")!;
+        var pop = device.VoiceOf("pop")!;
+        Assert.Equal(new[] { "play theme" }, device.Events);
+        Assert.Equal((0.5f, 1f, true, true), (music.Volume, music.Pitch, music.Loop, music.Playing));
+        Assert.Equal((0.8f, 1.2f, false, false), (click.Volume, click.Pitch, click.Loop, click.Playing));
+
+        audio.ToggleSounds();
+        Assert.Equal((0.5f, 0f, 0f), (music.Volume, click.Volume, pop.Volume));
+        audio.ToggleMusic();
+        audio.ToggleSounds();
+        Assert.Equal((0f, 0.8f, 0.6f), (music.Volume, click.Volume, pop.Volume));
+        audio.ToggleMusic();
+        Assert.Equal(0.5f, music.Volume);
+
+        audio.PlayAudio("pop");
+        audio.StopAudio("theme");
+        Assert.Equal(new[] { "play theme", "play pop", "stop theme" }, device.Events);
+        Assert.False(_manager.audioManager.sounds[1].source!.IsPlaying);
+    }
 }

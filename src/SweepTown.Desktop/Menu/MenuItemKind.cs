@@ -1,0 +1,9 @@
+namespace SweepTown.Desktop.Menu;
+
+internal enum MenuItemKind
+{
+    Button,
+    Slider,
+    Toggle,
+    KeyBinding,
+}

@@ -1,0 +1,9 @@
+namespace SweepTown.Desktop.Menu;
+
+internal enum MenuPage
+{
+    Main,
+    Options,
+    Controls,
+    ConfirmReset,
+}
