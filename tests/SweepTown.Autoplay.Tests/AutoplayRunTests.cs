@@ -7,29 +7,29 @@ namespace SweepTown.Autoplay.Tests;
 public sealed partial class AutoplayRunTests
 {
     [Fact]
-    public void The_tutorial_is_played_from_a_fresh_folder_with_a_restart_in_the_middle()
+    public void The_tutorial_is_played_through_from_a_fresh_folder_with_a_restart_in_the_middle()
     {
         using var folder = new TempFolder();
-        var (code, lines) = Play(new AutoplayOptions { DataDir = folder.Path, TutorialOnly = true, RestartAtGameMinute = 1, MaxGameMinutes = 6 });
+        var (code, lines) = Play(new AutoplayOptions { DataDir = folder.Path, TutorialOnly = true, RestartAtGameMinute = 1, MaxGameMinutes = 10 });
         var all = string.Join("\n", lines);
 
-        // The start area's lessons: the exchange paid with the tutorial money, the first drive, a load
-        // vacuumed, driven to the port and shredded, the pile taken, the garage, an upgrade from its panel;
-        // and the tutorial picked up again after the restart.
+        Assert.True(code == 0, all);
+        Assert.StartsWith("finished: tutorial step 11, ", lines[^1]);
+        Assert.Matches(FinishedLine(), lines[^1]);
+
+        // Every step once and in order, the game quit and started again between the first and the last, and
+        // the places the tutorial leads to built on the way.
+        var steps = Enumerable.Range(0, Autoplayer.TutorialSteps).Select(step => Index(lines, $"tutorial step {step} done")).ToList();
+        Assert.All(Enumerable.Range(0, Autoplayer.TutorialSteps), step => Assert.Single(lines, l => l.EndsWith($"] tutorial step {step} done", StringComparison.Ordinal)));
+        Assert.Equal(steps.Order(), steps);
         var restart = lines.FindIndex(l => l.EndsWith("] restart: the game is quit and started again on the same progress file", StringComparison.Ordinal));
-        Assert.True(restart > 0, all);
-        Assert.True(Index(lines, "tutorial step 0 done") < Index(lines, "tutorial step 3 done"), all);
-        foreach (var milestone in new[] { "tutorial step 0 done", "site built: Exchange Site", "site built: Upgrade Site", "tutorial step 6 done" })
+        Assert.InRange(restart, steps[0] + 1, steps[^1] - 1);
+        foreach (var milestone in new[] { "site built: Exchange Site", "site built: Upgrade Site", "site built: Maple Row Site" })
         {
             Assert.True(Index(lines, milestone) >= 0, $"{milestone}:\n{all}");
         }
 
         Assert.Contains(lines, l => l.Contains("] upgrade bought: ", StringComparison.Ordinal));
-        Assert.Contains(lines.Skip(restart + 1), l => l.Contains("] tutorial step ", StringComparison.Ordinal));
-
-        // Either the tutorial comes to its end, or the limit stops the run with the stuck line.
-        Assert.True(code == 0 ? lines[^1].StartsWith("finished: tutorial step 11, ", StringComparison.Ordinal) : lines[^1].StartsWith("stuck: out of time after 6 game minutes while ", StringComparison.Ordinal), all);
-        Assert.True(code == 1 || FinishedLine().IsMatch(lines[^1]), all);
         Assert.DoesNotContain(lines, l => l.StartsWith("game error", StringComparison.Ordinal));
         Assert.True(File.Exists(System.IO.Path.Combine(folder.Path, Autoplayer.ProgressFile)));
     }

@@ -5,9 +5,9 @@ namespace SweepTown.Content.Building;
 /// <summary>
 /// The physics layers of the town and which of them meet. The character walks through garbage and only its
 /// vacuum feels it; garbage piles up on the ground and on itself. Roads and yards carry a drivable bed that
-/// only the truck's ground probe looks for. The truck's body meets what it can hit but passes through pads,
-/// money and garbage; its sensor meets only the pads, ports and sites (on the default layer) and money, and
-/// its door pads meet only the player.
+/// only the truck's ground probe looks for, so the truck stays on them; the character walks on both. The
+/// truck's body meets what it can hit but passes through pads, money and garbage; its sensor meets only the
+/// pads, ports and sites (on the default layer) and money, and its door pads meet only the player.
 /// </summary>
 internal static class Layers
 {
@@ -26,6 +26,7 @@ internal static class Layers
 
     public const int GroundMask = 1 << Ground;
     public const int DrivableMask = 1 << Drivable;
+    public const int WalkableMask = GroundMask | DrivableMask;
 
     private static readonly int[] All = { Default, Ground, Obstacle, Player, Vacuum, Garbage, Money, Drivable, Truck, TruckSensor, TruckDoor, Car };
 

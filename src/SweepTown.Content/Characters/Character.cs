@@ -51,7 +51,7 @@ internal static class Character
 
         var movement = player.AddComponent<PlayerMovement>();
         movement.characterController = controller;
-        movement.groundLayer = Layers.GroundMask;
+        movement.groundLayer = Layers.WalkableMask;
         movement.forwardChecker = forwardChecker.Node;
         movement.groundCheck = groundCheck.Node;
         movement.forwardCheckerGizmoColor = new Rgba(255, 64, 64, 160);

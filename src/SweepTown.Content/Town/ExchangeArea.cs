@@ -21,7 +21,7 @@ internal static class ExchangeArea
     public const int SitePrice = 30;
 
     /// <summary>The centre of the hall's footprint; the site's parent, whose name keys its saved progress.</summary>
-    public static readonly Vector3 SiteCenter = new(3f, 0f, 26.5f);
+    public static Vector3 SiteCenter => Map.SweepTownMap.Town.Start.ExchangeSite;
 
     public static readonly Rgba PadColor = new(90, 210, 255);
     public static readonly Rgba PortNormal = new(110, 230, 130, 190);
@@ -45,9 +45,6 @@ internal static class ExchangeArea
         Make.SolidBox(world, "Yard", yard.Node, YardPaving, new Vector3(0f, -0.5f, centerZ), new Vector3(StartArea.Width, 1f, YardDepth), Layers.Ground);
         Make.DrivableBed(world, "Yard Bed", yard.Node, new Vector3(0f, 0f, centerZ), new Vector2(StartArea.Width, YardDepth));
         Make.Shape(world, "Yard Kerb", yard.Node, Box, Palette.Kerb, new Vector3(-2.9f, 0.01f, YardNear), new Vector3(StartArea.Width - 5.8f, 0.02f, 0.2f));
-        var roadEnd = SiteCenter.Z - ExchangePlant.HallDepth / 2f;
-        Make.Shape(world, "Road", yard.Node, Box, Palette.Road, new Vector3(5f, 0.005f, (YardNear + roadEnd) / 2f), new Vector3(3.6f, 0.01f, roadEnd - YardNear));
-        Make.Shape(world, "Road Mark", yard.Node, Box, Palette.Pavement, new Vector3(5f, 0.015f, YardNear + 1.2f), new Vector3(0.18f, 0.02f, 1.4f));
         foreach (var x in new[] { 2.9f, 7.1f })
         {
             var bollard = Make.SolidBox(world, "Bollard", yard.Node, ExchangePlant.Band, new Vector3(x, 0.4f, 20.2f), new Vector3(0.25f, 0.8f, 0.25f), Layers.Obstacle);

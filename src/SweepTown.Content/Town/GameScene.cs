@@ -1,6 +1,7 @@
 using System.Numerics;
 using SweepTown.Content.Building;
 using SweepTown.Content.Characters;
+using SweepTown.Content.Town.Map;
 using SweepTown.Content.Traffic;
 using SweepTown.Content.Tutorial;
 using SweepTown.Engine.Animation;
@@ -11,13 +12,14 @@ using SweepTown.Game.Tutorial;
 namespace SweepTown.Content.Town;
 
 /// <summary>
-/// The game scene (build index 1): the singletons, the start area with its tutorial money, the upgrade garage's
-/// hidden site, the exchange yard, the truck and its stops, the character, the HUD and the tutorial's markers.
+/// The game scene (build index 1): the singletons, the town's ground, roads, traffic and districts, the start
+/// area with its tutorial money, the upgrade garage's hidden site, the exchange yard, the truck and its stops,
+/// the character, the HUD and the tutorial's markers.
 /// </summary>
 public static class GameScene
 {
     /// <summary>Where the truck stands when a new game starts.</summary>
-    public static readonly Vector3 TruckPark = new(5f, 0f, 1.5f);
+    public static Vector3 TruckPark => SweepTownMap.Town.Start.TruckPark.Position;
 
     public static void Build(World world)
     {
@@ -39,16 +41,23 @@ public static class GameScene
 
         var (alert, upgradePanel) = Hud.Hud.Build(world);
         Cameras.Build(world, StartArea.PlayerStart, TruckPark);
-        var tutorialGarbage = StartArea.Build(world, GarbagePieces.Template(world));
+        var garbagePiece = GarbagePieces.Template(world);
+        var tutorialGarbage = StartArea.Build(world, garbagePiece);
         var tutorialMoney = TutorialMoney.Build(world);
         var upgradeSite = UpgradeArea.Build(world, upgradePanel.GetComponent<Animator>()!);
         var (exchangeSite, cashPile) = ExchangeArea.Build(world, money, tutorialMoney, upgradeSite);
         gameController.cashPlace = cashPile.Node;
+        var districts = TownLayout.Build(world, SweepTownMap.Town, garbagePiece);
         var truck = TruckStand.Build(world, TruckPark);
         truck.shredderIndicator!.target = cashPile.Node.Parent?.Find("Exchange Port");
-        var yardStop = TruckStops.Build(world);
-        StartAreaTraffic.Build(world, gameController, CarTemplate.Build(world));
+        var (yardStop, districtStops) = TruckStops.Build(world, SweepTownMap.Town);
+        TownTraffic.Build(world, SweepTownMap.Town, gameController, CarTemplate.Build(world));
         TutorialPath.Build(world, tutorial, new TutorialPlaces(exchangeSite, tutorialMoney, tutorialGarbage, cashPile, truck, yardStop, upgradeSite));
+
+        // The first district's steps: pay its hall, then get out at the next district's stop.
+        TutorialMarkers.Build(world, districts[0].Site.Node.Parent, 9, Vector3.Zero, "BUILD THE DISTRICT", ringRadius: 3.4f, pointerHeight: 4.4f);
+        TutorialMarkers.Build(world, districtStops[1].Node, 10, Vector3.Zero, "STOP HERE TO GET OUT", ringRadius: 2f, pointerHeight: 3f);
+
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
     }

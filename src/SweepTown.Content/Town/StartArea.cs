@@ -1,5 +1,7 @@
 using System.Numerics;
 using SweepTown.Content.Building;
+using SweepTown.Content.Town.Layout;
+using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Player;
 using static SweepTown.Engine.Rendering.Shape;
@@ -8,9 +10,8 @@ namespace SweepTown.Content.Town;
 
 /// <summary>
 /// The start area: a lawn with a paved square in the middle (a low step, with ramps up at the front and on the
-/// left), a road along one side where the truck stands (the only ground here that it can drive on), a few
-/// trees, benches and bins to walk round, and three heaps of
-/// garbage. The lawn ends in the open: the character stops at its edge.
+/// left), Main Street along its east side where the truck stands, a few trees, benches and bins to walk round,
+/// and the three heaps of garbage the map gives it.
 /// </summary>
 internal static class StartArea
 {
@@ -21,7 +22,7 @@ internal static class StartArea
     public const float RoadX = 5f;
     public const float RoadWidth = 3.6f;
 
-    public static readonly Vector3 PlayerStart = new(0f, SquareHeight, 0f);
+    public static Vector3 PlayerStart => SweepTownMap.Town.Start.PlayerStart;
 
     /// <summary>Builds the area; returns the heap the tutorial's vacuum step is done at.</summary>
     public static SceneObject Build(World world, SceneObject garbagePiece)
@@ -31,19 +32,16 @@ internal static class StartArea
 
         var centerZ = NearEdge + Depth / 2f;
         Make.SolidBox(world, "Lawn", root, Palette.Grass, new Vector3(0f, -0.5f, centerZ), new Vector3(Width, 1f, Depth), Layers.Ground);
-        Make.Shape(world, "Road", root, Box, Palette.Road, new Vector3(RoadX, 0.005f, centerZ), new Vector3(RoadWidth, 0.01f, Depth));
-        Make.DrivableBed(world, "Road Bed", root, new Vector3(RoadX, 0f, centerZ), new Vector2(RoadWidth, Depth));
-        for (var z = NearEdge + 1.5f; z < NearEdge + Depth; z += 3f)
+        Square(world, root);
+        Furniture(world, root);
+
+        var heaps = SweepTownMap.Town.Start.Garbage;
+        var tutorialPlace = Place(world, root, heaps[0], garbagePiece, tutorial: true);
+        for (var i = 1; i < heaps.Length; i++)
         {
-            Make.Shape(world, "Road Mark", root, Box, Palette.Pavement, new Vector3(5f, 0.015f, z), new Vector3(0.18f, 0.02f, 1.4f));
+            Place(world, root, heaps[i], garbagePiece, tutorial: false);
         }
 
-        Square(world, root);
-        Props(world, root);
-
-        var tutorialPlace = Place(world, root, "Garbage Place Park", new Vector3(-4.2f, 0f, 6.5f), garbagePiece, tutorial: true);
-        Place(world, root, "Garbage Place Corner", new Vector3(2.2f, 0f, 10.5f), garbagePiece, tutorial: false);
-        Place(world, root, "Garbage Place Lane", new Vector3(-3.5f, 0f, 13.5f), garbagePiece, tutorial: false);
         return tutorialPlace;
     }
 
@@ -65,31 +63,21 @@ internal static class StartArea
         side.Node.LocalEulerAngles = new Vector3(0f, 0f, angle);
     }
 
-    private static void Props(World world, Node root)
+    private static void Furniture(World world, Node root)
     {
-        Tree(world, root, new Vector3(-6.9f, 0f, 9.5f), 1.1f);
-        Tree(world, root, new Vector3(-6f, 0f, 3f), 0.9f);
-        Tree(world, root, new Vector3(1.5f, 0f, 15.5f), 1.2f);
-        Tree(world, root, new Vector3(-6.2f, 0f, 15f), 1f);
+        Layout.Props.Tree(world, root, new Vector3(-6.9f, 0f, 9.5f), 1.1f);
+        Layout.Props.Tree(world, root, new Vector3(-6f, 0f, 3f), 0.9f);
+        Layout.Props.Tree(world, root, new Vector3(1.5f, 0f, 15.5f), 1.2f);
+        Layout.Props.Tree(world, root, new Vector3(-6.2f, 0f, 15f), 1f);
 
         Bench(world, root, new Vector3(-2.2f, SquareHeight, 2.1f), 0f);
         Bench(world, root, new Vector3(2.2f, SquareHeight, 2.1f), 0f);
         Bin(world, root, new Vector3(2.2f, SquareHeight, -2.1f));
         Bin(world, root, new Vector3(-1.5f, 0f, 9f));
 
-        Make.SolidBox(world, "Crates", root, Palette.Wood, new Vector3(2.6f, 0.4f, 6.2f), new Vector3(0.8f, 0.8f, 0.8f), Layers.Obstacle, yaw: 15f);
-        Make.SolidBox(world, "Crate Top", root, Palette.Wood, new Vector3(2.5f, 1.05f, 6.3f), new Vector3(0.5f, 0.5f, 0.5f), Layers.Obstacle, yaw: 40f);
+        Make.SolidBox(world, "Crates", root, Palette.Wood, new Vector3(1.5f, 0.4f, 6.2f), new Vector3(0.8f, 0.8f, 0.8f), Layers.Obstacle, yaw: 15f);
+        Make.SolidBox(world, "Crate Top", root, Palette.Wood, new Vector3(1.4f, 1.05f, 6.3f), new Vector3(0.5f, 0.5f, 0.5f), Layers.Obstacle, yaw: 40f);
         Make.SolidBox(world, "Low Wall", root, Palette.Stone, new Vector3(-3.5f, 0.35f, 16.3f), new Vector3(4f, 0.7f, 0.4f), Layers.Obstacle);
-    }
-
-    private static void Tree(World world, Node root, Vector3 position, float size)
-    {
-        var tree = Make.Node(world, "Tree", root, position);
-        tree.Layer = Layers.Obstacle;
-        Make.Mesh(tree, Cylinder, Palette.Trunk, new Vector3(0.28f, 1.4f, 0.28f) * size, new Vector3(0f, 0.7f, 0f) * size, shadow: true);
-        Make.Box(tree, new Vector3(0.4f, 1.4f, 0.4f) * size, new Vector3(0f, 0.7f, 0f) * size);
-        Make.Shape(world, "Crown", tree.Node, Sphere, Palette.Leaves, new Vector3(0f, 1.9f, 0f) * size, new Vector3(1.7f, 1.5f, 1.7f) * size, shadow: true);
-        Make.Shape(world, "Crown Top", tree.Node, Sphere, Palette.GrassDark, new Vector3(0.2f, 2.5f, 0.1f) * size, new Vector3(1f, 0.9f, 1f) * size);
     }
 
     private static void Bench(World world, Node root, Vector3 position, float yaw)
@@ -112,10 +100,10 @@ internal static class StartArea
         Make.Shape(world, "Lid", bin.Node, Cylinder, Palette.GrassDark, new Vector3(0f, 0.84f, 0f), new Vector3(0.56f, 0.08f, 0.56f));
     }
 
-    private static SceneObject Place(World world, Node root, string name, Vector3 position, SceneObject garbagePiece, bool tutorial)
+    private static SceneObject Place(World world, Node root, GarbageArea heap, SceneObject garbagePiece, bool tutorial)
     {
-        var place = Make.Node(world, name, root, position);
-        Make.Shape(world, "Stain", place.Node, Cylinder, Palette.GrassDark, new Vector3(0f, 0.01f, 0f), new Vector3(2.4f, 0.02f, 2.1f));
+        var place = Make.Node(world, heap.Name, root, heap.Center);
+        Make.Shape(world, "Stain", place.Node, Cylinder, Palette.GrassDark, new Vector3(0f, 0.01f, 0f), new Vector3(heap.StainRadius * 2f, 0.02f, heap.StainRadius * 1.75f));
         var spawner = place.AddComponent<GarbagePlace>();
         spawner.garbagePrefab = garbagePiece;
         if (tutorial)

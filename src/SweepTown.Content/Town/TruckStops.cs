@@ -1,5 +1,6 @@
 using System.Numerics;
 using SweepTown.Content.Building;
+using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
 using SweepTown.Game.Truck;
@@ -8,7 +9,7 @@ using static SweepTown.Engine.Rendering.Shape;
 namespace SweepTown.Content.Town;
 
 /// <summary>
-/// Truck stops: a wide pad on the road that the truck (not the player) fills by standing on it, and a sign
+/// Truck stops, at the start, in the exchange yard and by every district: a wide pad on the road that the truck (not the player) fills by standing on it, and a sign
 /// beside it. When the pad completes the player gets out there; the pad is hidden until the truck has driven
 /// more than 10 units away after the next boarding.
 /// </summary>
@@ -22,16 +23,29 @@ internal static class TruckStops
     /// <summary>The stop in the exchange yard, on the cash pile's side of the plant.</summary>
     public static readonly Vector3 YardStop = new(-4.2f, 0f, 21f);
 
-    /// <summary>Builds the stops; returns the yard's, where the tutorial sends the first drive.</summary>
-    public static TruckStopPoint Build(World world)
+    /// <summary>Builds the stops; returns the yard's, where the tutorial sends the first drive, and the districts' in map order.</summary>
+    public static (TruckStopPoint Yard, TruckStopPoint[] Districts) Build(World world, TownMap map)
     {
         Stop(world, "Truck Stop Start", StartStop, signSide: -1f);
-        return Stop(world, "Truck Stop Yard", YardStop, signSide: -1f);
+        var yard = Stop(world, "Truck Stop Yard", YardStop, signSide: -1f);
+
+        // Each district's stop, with its sign on the district's side of the road.
+        var stops = new TruckStopPoint[map.Districts.Length];
+        for (var i = 0; i < stops.Length; i++)
+        {
+            var district = map.Districts[i];
+            var stop = district.TruckStop;
+            var right = new Vector3(MathF.Cos(stop.Yaw * MathF.PI / 180f), 0f, -MathF.Sin(stop.Yaw * MathF.PI / 180f));
+            var side = Vector3.Dot(district.Bounds.Center - stop.Position, right) >= 0f ? 1f : -1f;
+            stops[i] = Stop(world, "Truck Stop " + district.Name, stop.Position, side, stop.Yaw);
+        }
+
+        return (yard, stops);
     }
 
-    private static TruckStopPoint Stop(World world, string name, Vector3 position, float signSide)
+    private static TruckStopPoint Stop(World world, string name, Vector3 position, float signSide, float yaw = 0f)
     {
-        var stopObject = Make.Node(world, name, null, position);
+        var stopObject = Make.Node(world, name, null, position, new Vector3(0f, yaw, 0f));
         var stop = stopObject.AddComponent<TruckStopPoint>();
         var pad = Pads.Timed(world, "Truck Stop Pad", stopObject.Node, Vector3.Zero, forPlayer: false, PadColor, diameter: 3.2f);
         pad.actionAfterStopOnTrigger.Add(stop, nameof(TruckStopPoint.OnTruckStop));

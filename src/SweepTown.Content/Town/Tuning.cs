@@ -2,7 +2,10 @@ using SweepTown.Game.Core;
 
 namespace SweepTown.Content.Town;
 
-/// <summary>The game-wide tuning values: speeds, timings, prices and the upgrade tables.</summary>
+/// <summary>
+/// The game-wide tuning values: speeds, timings, prices and the upgrade tables. docs/tuning.md has the
+/// reasoning behind the capacity, the money per piece and the prices.
+/// </summary>
 internal static class Tuning
 {
     public static void Apply(GameManager game)
@@ -13,7 +16,8 @@ internal static class Tuning
         game.garbageShewovisTime = 0.3f;
         game.garbageScaleTime = 0.35f;
         game.garbageMaxScale = 2.2f;
-        game.maxGarbageCapacity = 50f;
+        // Above 60, so the tutorial's first load (more than 60) fits in the bag.
+        game.maxGarbageCapacity = 80f;
         game.playerGarbageAmount = 0;
         game.playerMoneyAmount = 0;
         game.minCarsCount = 2;
@@ -35,9 +39,6 @@ internal static class Tuning
         game.duplicationOfMaterialTransferInSeconds = 1f;
         game.delayPerExchange = 0.15f;
         game.materialPrices = new[] { 1 };
-
-        // A full first bag (50 units, about 25 pieces) shreds into about 125 money: after the upgrade garage (60)
-        // that buys the first speed level; the next bag or two buy the first capacity level.
         game.speedUpgradeValues = new[] { 2, 2, 3 };
         game.speedUpgradePrices = new[] { 60, 150, 300 };
         game.capacityUpgradeValues = new[] { 25, 50, 75 };

@@ -15,7 +15,7 @@ internal static class TutorialMoney
 
     public static SceneObject Build(World world)
     {
-        var money = Make.Node(world, "Tutorial Money", null, new Vector3(-1.5f, StartArea.SquareHeight, -1.3f));
+        var money = Make.Node(world, "Tutorial Money", null, Map.SweepTownMap.Town.Start.TutorialMoney);
         var height = MoneyBundles.Size.Y * MoneyBundles.RestingScale;
         for (var i = 0; i < Bundles; i++)
         {

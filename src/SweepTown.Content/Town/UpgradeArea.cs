@@ -16,10 +16,10 @@ namespace SweepTown.Content.Town;
 /// </summary>
 internal static class UpgradeArea
 {
-    public const int SitePrice = 60;
+    public static int SitePrice => Map.SweepTownMap.Town.Start.UpgradeSitePrice;
 
     /// <summary>The centre of the garage's footprint; the site's parent, whose name keys its saved progress.</summary>
-    public static readonly Vector3 SiteCenter = new(-5.9f, 0f, 0f);
+    public static Vector3 SiteCenter => Map.SweepTownMap.Town.Start.UpgradeSite.Position;
 
     public static readonly Rgba PadColor = new(255, 206, 60);
 

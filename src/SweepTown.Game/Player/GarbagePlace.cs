@@ -7,6 +7,10 @@ namespace SweepTown.Game.Player;
 /// <summary>A heap of garbage: spawns 60 to 79 pieces under its node, one every 0.05 seconds, which settle under physics.</summary>
 public sealed class GarbagePlace : Component
 {
+    /// <summary>The fewest and the most pieces one place drops.</summary>
+    public const int FewestPieces = 60;
+    public const int MostPieces = 79;
+
     private static readonly Wait SpawnSpacing = Wait.RealSeconds(0.05f);
 
     public SceneObject? garbagePrefab;
@@ -14,7 +18,7 @@ public sealed class GarbagePlace : Component
 
     protected override void BeforeFirstFrame()
     {
-        randomNumber = World.Random.Range(60, 80);
+        randomNumber = World.Random.Range(FewestPieces, MostPieces + 1);
         StartRoutine(GarbageSpawner());
     }
 

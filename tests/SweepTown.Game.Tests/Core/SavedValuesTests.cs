@@ -1,4 +1,5 @@
 using SweepTown.Content;
+using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Storage;
 using SweepTown.Game.Core;
@@ -17,7 +18,7 @@ public sealed class SavedValuesTests
     {
         { "playerMoneyAmount", -5, 0 },
         { "playerMoneyAmount", int.MinValue, 0 },
-        { "levelIndex", 99, SavedValues.LevelIndexLimitWithoutDistricts },
+        { "levelIndex", 99, SweepTownMap.Town.Districts.Max(d => d.Index) },
         { "levelIndex", -7, -1 },
         { "activeTutorialIndex", 99, 11 },
         { "activeTutorialIndex", -3, 0 },
@@ -55,10 +56,10 @@ public sealed class SavedValuesTests
     }
 
     [Theory]
-    [InlineData("maxGarbageCapacity", float.NaN, 50f)]
-    [InlineData("maxGarbageCapacity", -5f, 50f)]
-    [InlineData("maxGarbageCapacity", float.PositiveInfinity, 50f)]
-    [InlineData("maxGarbageCapacity", 20f, 50f)]
+    [InlineData("maxGarbageCapacity", float.NaN, 80f)]
+    [InlineData("maxGarbageCapacity", -5f, 80f)]
+    [InlineData("maxGarbageCapacity", float.PositiveInfinity, 80f)]
+    [InlineData("maxGarbageCapacity", 20f, 80f)]
     [InlineData("truckMoveSpeed", float.NaN, 9f)]
     [InlineData("truckMoveSpeed", 0f, 9f)]
     [InlineData("truckMoveSpeed", float.NegativeInfinity, 9f)]
@@ -99,7 +100,8 @@ public sealed class SavedValuesTests
                 [1] = world =>
                 {
                     Scenes.All[Scenes.Game](world);
-                    foreach (var index in new[] { 0, 2, 1 })
+                    // Beyond the town's own districts, inactive.
+                    foreach (var index in new[] { 0, 5, 4 })
                     {
                         var site = world.CreateObject($"District {index}");
                         site.SetActive(false);
@@ -113,7 +115,7 @@ public sealed class SavedValuesTests
 
         game.Host.Step();
 
-        Assert.Equal(2, GameController.instance.levelIndex);
+        Assert.Equal(5, GameController.instance.levelIndex);
         Assert.True(game.Host.Log.Contains(LogLevel.Warning, "\"levelIndex\" value 99"));
     }
 

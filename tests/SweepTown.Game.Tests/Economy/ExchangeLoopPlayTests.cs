@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Storage;
 using SweepTown.Game.Core;
@@ -80,8 +81,9 @@ public sealed class ExchangeLoopPlayTests
         var start = PlayerController.instance.Node.Position;
         game.Host.Step();
 
-        // The plant's own site is gone; the only open site is the upgrade garage's, which the plant reveals.
-        Assert.Equal(new[] { "Upgrade Plot" }, game.World.FindAll<Construction>().Select(c => c.SceneObject.Name));
+        // The plant's own site is gone; the open sites are the upgrade garage's, which the plant reveals, and the districts'.
+        var open = new[] { "Upgrade Plot" }.Concat(SweepTownMap.Town.Districts.Select(d => d.Name + " Plot"));
+        Assert.Equal(open, game.World.FindAll<Construction>().Select(c => c.SceneObject.Name));
         Assert.True(game.World.FindFirst<ExchangeBuilding>()!.SceneObject.ActiveInHierarchy);
         Assert.NotNull(game.World.FindFirst<CashPlace>());
         Assert.True(Vector3.Distance(start, PlayerController.instance.Node.Position) < 0.05f);

@@ -35,15 +35,16 @@ public sealed class InGamePanelTests : IDisposable
     public void An_empty_load_hides_the_garbage_counter_and_the_next_pickup_shows_it_again()
     {
         var box = Panel.wood_MaterialHudBox;
+        var capacity = GameManager.instance.maxGarbageCapacity;
         Panel.UpdateMaterialCountTxt(30, false, GameController.MaterialTypes.Garbage);
 
         Panel.UpdateMaterialCountTxt(0, false, GameController.MaterialTypes.Garbage);
         Assert.False(box.SceneObject.ActiveSelf);
-        Assert.Equal("30 / 50", box.countTxt.Text);
+        Assert.Equal($"30 / {capacity}", box.countTxt.Text);
 
         Panel.UpdateMaterialCountTxt(2, false, GameController.MaterialTypes.Garbage);
         Assert.True(box.SceneObject.ActiveSelf);
-        Assert.Equal("2 / 50", box.countTxt.Text);
+        Assert.Equal($"2 / {capacity}", box.countTxt.Text);
     }
 
     [Fact]

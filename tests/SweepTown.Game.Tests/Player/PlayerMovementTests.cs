@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Animation;
 using SweepTown.Engine.Effects;
 using SweepTown.Game.Core;
@@ -83,11 +84,12 @@ public sealed class PlayerMovementTests : IDisposable
         var movement = Player.GetComponent<PlayerMovement>()!;
         _game.Axes.Vertical = 1f;
         Assert.True(_game.Host.RunUntil(() => movement.moving, 0.2));
-        Assert.True(_game.Host.RunUntil(() => !movement.moving, 15));
+        Assert.True(_game.Host.RunUntil(() => !movement.moving, 30));
         var stopped = Player.Node.Position;
         _game.Host.RunFor(0.5);
 
-        Assert.InRange(stopped.Z, 27.5f, 29f);
+        var edge = SweepTownMap.Town.Playable.MaxZ;
+        Assert.InRange(stopped.Z, edge - 1.5f, edge);
         Assert.True(Vector3.Distance(stopped, Player.Node.Position) < 0.001f);
         Assert.Equal(1f, Animator.GetFloat("speed"), 4);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweepTown.Content.Town.Map;
 using SweepTown.Game.Core;
 using SweepTown.Game.Player;
 using SweepTown.Game.Tests.Support;
@@ -13,6 +14,9 @@ public sealed class VacuumPlayTests
     {
         using var game = GameHost.GameScene();
         game.Host.RunFor(5);
+
+        // Well under what one heap holds (60 pieces or more), so the walk always fills the bag.
+        GameManager.instance.maxGarbageCapacity = 50f;
         var player = PlayerController.instance;
         var vacuum = player.vacuum.GetComponent<VacuumController>()!;
         var counter = UIController.instance.inGamePanel.wood_MaterialHudBox;
@@ -37,13 +41,16 @@ public sealed class VacuumPlayTests
         }
 
         var carried = GameManager.instance.playerGarbageAmount;
+        var capacity = (int)GameManager.instance.maxGarbageCapacity;
         Assert.True(alerted, $"the alert shows once the bag is full (load {carried})");
-        Assert.InRange(carried, 50, 52);
-        Assert.Contains($"{carried} / 50", texts);
+        Assert.InRange(carried, capacity, capacity + 2);
+        Assert.Contains($"{carried} / {capacity}", texts);
         Assert.True(counter.SceneObject.ActiveSelf);
         Assert.True(player.garbageBag!.mesh!.ActiveSelf);
-        // 1 + load / 50 after the last piece taken on entry; pieces worth 3 are taken while staying and do not grow it.
-        Assert.InRange(player.garbageBag.Node.LocalScale.X, 1.9f, 2.05f);
+        // 1 + load / 50 after the last piece taken on entry, up to the bag's largest size; pieces worth 3 are
+        // taken while staying and do not grow it.
+        var full = MathF.Min(1f + carried / 50f, GameManager.instance.garbageMaxScale);
+        Assert.InRange(player.garbageBag.Node.LocalScale.X, full - 0.1f, full + 0.05f);
 
         var carriedPieces = player.vacuum.Node.Children.Count(c => c.SceneObject.GetComponent<Garbage>() != null);
         Assert.Equal(carried, player.vacuum.Node.Children.Sum(c => c.SceneObject.GetComponent<Garbage>()?.garbageAmount ?? 0));
@@ -72,14 +79,16 @@ public sealed class VacuumPlayTests
         counts.AddRange(places.Select(Pieces));
         game.Host.RunFor(9);
 
-        Assert.Equal(3, places.Count);
+        var map = SweepTownMap.Town;
+        Assert.Equal(map.Start.Garbage.Length + map.Districts.Sum(d => d.Garbage.Length), places.Count);
         Assert.All(counts, c => Assert.InRange(c, 19, 22));
         Assert.All(places, p => Assert.InRange(p.randomNumber, 60, 79));
         Assert.All(places, p => Assert.Equal(p.randomNumber, Pieces(p)));
         Assert.Equal(1, game.World.Physics.ActiveBodyCount); // only the character is awake
+        // A heap of 79 pieces dropped at one point stands up to about 1.6 high.
         foreach (var piece in game.World.FindAll<Garbage>())
         {
-            Assert.InRange(piece.Node.Position.Y, -0.05f, 1.5f);
+            Assert.InRange(piece.Node.Position.Y, -0.05f, 2f);
             Assert.InRange(piece.garbageAmount, 1, 3);
         }
     }

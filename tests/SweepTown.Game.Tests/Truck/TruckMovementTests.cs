@@ -44,8 +44,8 @@ public sealed class TruckMovementTests : IDisposable
     [Fact]
     public void At_the_edge_of_the_road_the_truck_stands_but_still_turns_toward_the_stick()
     {
-        // Off the road's end, on the lawn: the probe ahead finds no drivable ground.
-        Truck.Node.Position = new Vector3(0f, 0f, 10f);
+        // On the lawn, well away from Main Street: the probe ahead finds no drivable ground.
+        Truck.Node.Position = new Vector3(-4.5f, 0f, 11f);
         Truck.controllingByPlayer = true;
         _game.Host.Step();
         var start = Truck.Node.Position;

@@ -122,7 +122,7 @@ public sealed class TutorialControllerTests
         }
 
         game.Host.Step();
-        var garageSite = game.World.FindAll<Construction>().Single(c => c != exchangeSite);
+        var garageSite = game.World.FindAll<Construction>().Single(c => c.SceneObject.Name == "Upgrade Plot");
         Assert.Same(garageSite.Node, Tutorial.activeTutorialPoint!.Node.Parent);
 
         garageSite.builtObject!.SetActive(true);
@@ -151,7 +151,7 @@ public sealed class TutorialControllerTests
             revealed.SetActive(true);
         }
 
-        var garageSite = world.FindAll<Construction>().Single(c => c != exchangeSite);
+        var garageSite = world.FindAll<Construction>().Single(c => c.SceneObject.Name == "Upgrade Plot");
         garageSite.builtObject!.SetActive(true);
         game.Host.Step();
         return game;
