@@ -170,6 +170,9 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
         };
         native.BroadPhaseFilter = new ContactFilter(this);
+        // The broad phase's automatic re-balancing made the same seed play differently from run to run (and
+        // more so on a busy machine); without it every step depends on the world's own state alone.
+        native.DynamicTree.EnableAutomaticOptimization = false;
         native.IslandDeactivated += OnIslandDeactivated;
         return native;
     }
