@@ -48,7 +48,9 @@ internal static class TruckStand
         movement.characterController = mover;
         movement.groundLayer = Layers.DrivableMask;
         var probe = Make.Node(world, "Forward Checker", truck.Node, new Vector3(0f, 0f, BodySize.Z / 2f + 0.4f));
-        probe.Node.LocalScale = new Vector3(0.3f, 0.25f, 0.3f);
+        // Half a unit high: it still reaches the drivable bed under the road when a knock leaves the truck up to
+        // 0.3 above the road, the height at which the truck is set back down.
+        probe.Node.LocalScale = new Vector3(0.3f, 0.5f, 0.3f);
         movement.forwardChecker = probe.Node;
         movement.forwardCheckerGizmoColor = new Rgba(255, 64, 64, 160);
         return controller;

@@ -41,6 +41,24 @@ public sealed class TruckMovementTests : IDisposable
         Assert.All(Truck.busTrails, t => Assert.True(t!.TrailTime < 0.3f, $"trail time {t.TrailTime}"));
     }
 
+    [Theory]
+    [InlineData(0.08f)]
+    [InlineData(0.29f)]
+    public void On_the_road_the_truck_drives_at_every_height_the_height_check_leaves_it(float height)
+    {
+        // A knock (a kerb, a car) can leave the truck just under the height at which it is set back down.
+        var p = Truck.Node.Position;
+        Truck.Node.Position = new Vector3(p.X, height, p.Z);
+        Truck.controllingByPlayer = true;
+        _game.Host.Step();
+        var start = Truck.Node.Position;
+
+        _game.Host.RunFor(0.5);
+
+        Assert.True(Movement.moving);
+        Assert.True(Vector3.Distance(start, Truck.Node.Position) > 0.5f * GameManager.instance.truckIdleMoveSpeed * 0.5f);
+    }
+
     [Fact]
     public void At_the_edge_of_the_road_the_truck_stands_but_still_turns_toward_the_stick()
     {
