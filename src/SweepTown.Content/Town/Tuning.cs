@@ -41,7 +41,7 @@ internal static class Tuning
         game.materialPrices = new[] { 1 };
         game.speedUpgradeValues = new[] { 2, 2, 3 };
         game.speedUpgradePrices = new[] { 60, 150, 300 };
-        game.capacityUpgradeValues = new[] { 25, 50, 75 };
+        game.capacityUpgradeValues = new[] { 15, 25, 40 };
         game.capacityUpgradePrices = new[] { 80, 200, 400 };
     }
 }

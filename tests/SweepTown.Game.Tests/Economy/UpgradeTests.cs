@@ -15,7 +15,7 @@ namespace SweepTown.Game.Tests.Economy;
 [Collection(GameCollection.Name)]
 public sealed class UpgradeTests
 {
-    // The town's tables: speed 60, 150, 300 (+2, +2, +3); capacity 80, 200, 400 (+25, +50, +75).
+    // The town's tables: speed 60, 150, 300 (+2, +2, +3); capacity 80, 200, 400 (+15, +25, +40).
     [Theory]
     [InlineData(-1, 1000, "   Lv.0", "60", true)]
     [InlineData(0, 1000, "   Lv.1", "150", true)]
@@ -53,9 +53,9 @@ public sealed class UpgradeTests
         Click(game, pointer, capacity);
 
         Assert.Equal(0, manager.capacityUpgradeIndex);
-        Assert.Equal(105f, manager.maxGarbageCapacity);
+        Assert.Equal(95f, manager.maxGarbageCapacity);
         Assert.Equal(20, manager.playerMoneyAmount);
-        Assert.Equal((0, 105f, 20), (store.GetInt("Capacity", -9), store.GetFloat("maxGarbageCapacity", -9f), store.GetInt("playerMoneyAmount", -9)));
+        Assert.Equal((0, 95f, 20), (store.GetInt("Capacity", -9), store.GetFloat("maxGarbageCapacity", -9f), store.GetInt("playerMoneyAmount", -9)));
         Assert.True(truck.truckUpgrades[0]!.ActiveSelf);
         Assert.Equal(depth, truck.stackerDimentions);
         Assert.Equal(("   Lv.1", "200", false), (capacity.lvlTxt!.Text, capacity.priceTxt!.Text, capacity.interactable));
@@ -108,7 +108,7 @@ public sealed class UpgradeTests
         Assert.Equal(new[] { ("+--", 2), ("-+-", 7), ("--+", 10), ("--+", 10) }, seen);
         Assert.Equal(("   Lv.3", "MAX", false), (capacity.lvlTxt!.Text, capacity.priceTxt!.Text, capacity.interactable));
         Assert.Equal(1000 - 80 - 200 - 400, GameManager.instance.playerMoneyAmount);
-        Assert.Equal(80f + 25f + 50f + 75f, GameManager.instance.maxGarbageCapacity);
+        Assert.Equal(80f + 15f + 25f + 40f, GameManager.instance.maxGarbageCapacity);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class UpgradeTests
         using (var second = Town(out _, store))
         {
             var manager = GameManager.instance;
-            Assert.Equal((1, 13f, 0, 105f, 10), (manager.speedUpgradeIndex, manager.truckMoveSpeed, manager.capacityUpgradeIndex, manager.maxGarbageCapacity, manager.playerMoneyAmount));
+            Assert.Equal((1, 13f, 0, 95f, 10), (manager.speedUpgradeIndex, manager.truckMoveSpeed, manager.capacityUpgradeIndex, manager.maxGarbageCapacity, manager.playerMoneyAmount));
             Assert.True(TruckController.instance.upgradeParts[0]!.ActiveSelf);
             ShowPanel(second);
             Assert.Equal(("   Lv.2", "300"), (Button(second, GameController.UpgradeTypes.Speed).lvlTxt!.Text, Button(second, GameController.UpgradeTypes.Speed).priceTxt!.Text));
