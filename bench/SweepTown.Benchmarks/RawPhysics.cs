@@ -123,7 +123,12 @@ public sealed class RawPhysics : IDisposable
     private RigidBody Box(Vector3 at, Quaternion turn)
     {
         var body = _world.CreateRigidBody();
-        body.AddShape(new BoxShape(PhysicsScene.BoxSize));
+        var shape = new BoxShape(PhysicsScene.BoxSize);
+        body.AddShape(shape);
+
+        // A mass of 1 spread over the box, as the engine gives a rigid body of mass 1.
+        shape.CalculateMassInertia(out var inertia, out _, out var volume);
+        body.SetMassInertia(JSymmetricMatrix.Multiply(inertia, 1f / volume), 1f, false);
         body.Position = at;
         body.Orientation = turn;
         body.Damping = (0.1f * PhysicsScene.Step, 0.25f * PhysicsScene.Step);

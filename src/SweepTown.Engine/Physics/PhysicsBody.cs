@@ -43,6 +43,14 @@ internal sealed class PhysicsBody
 
     public bool MassDirty { get; set; }
 
+    /// <summary>
+    /// Set when a setting of the owner or of a collider changed, or the colliders changed, since the last step
+    /// that brought the body up to date; a sleeping body that did not move is passed over while it is clear.
+    /// </summary>
+    public bool SettingsChanged { get; set; } = true;
+
+    /// <summary>Some collider sits on a node below the owner's, whose own moves the body's pose key does not see.</summary>
+    public bool HasChildColliders { get; set; }
 
     /// <summary>Settings last given to the native body, so a step only touches what changed.</summary>
     public float AppliedMass { get; set; } = -1f;
