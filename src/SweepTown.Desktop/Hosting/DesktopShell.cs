@@ -27,6 +27,7 @@ internal sealed class DesktopShell : IDisposable
     private readonly IShellRun? _run;
     private readonly DebugOverlay _overlay = new();
     private readonly CameraSource _camera = new();
+    private readonly SceneStartLog _sceneStarts = new();
     private long _frameStart;
     private long _startedAt;
     private int _appliedFrameRate = -1;
@@ -103,7 +104,9 @@ internal sealed class DesktopShell : IDisposable
             }
             else
             {
+                var frameStart = Stopwatch.GetTimestamp();
                 World.RunFrame(delta, _draw);
+                _sceneStarts.AfterFrame(World, Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
             }
 
             ApplyFrameRate();
