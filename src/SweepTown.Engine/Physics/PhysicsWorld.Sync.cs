@@ -10,16 +10,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Brings every native body and shape up to date with its nodes and settings before Jitter steps. A body
-    /// that sleeps, has not moved and whose settings and colliders have not changed is passed over: most of
-    /// a town rests most of the time.
+    /// whose node nobody moved since Jitter last placed it (or it wrote back), and whose settings and colliders
+    /// have not changed, is passed over, awake or asleep: only what moved or changed costs anything.
     /// </summary>
     private void SyncBodies()
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (!body.SettingsChanged && !body.MassDirty && !body.HasChildColliders && !body.Native.IsActive
-                && body.Owner is not CharacterController && PoseKeys.Of(body.Node) == body.PoseKey)
+            if (body.CanRestUnseen && !body.SettingsChanged && !body.MassDirty && !body.HasChildColliders && body.PoseUnchanged)
             {
                 continue;
             }
