@@ -36,6 +36,7 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     private readonly DebugOverlay _overlay = new();
     private readonly CameraSource _camera = new();
     private readonly DesktopSound _sound;
+    private readonly SceneStartLog _sceneStarts = new();
     private long _frameStart;
     private long _startedAt;
     private int _appliedFrameRate = -1;
@@ -137,8 +138,10 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
             }
             else
             {
+                var frameStart = Stopwatch.GetTimestamp();
                 World.RunFrame(delta, _draw);
                 _sound.AfterFrame(World);
+                _sceneStarts.AfterFrame(World, Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
             }
 
             _sound.Update();

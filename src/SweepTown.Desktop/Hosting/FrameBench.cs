@@ -48,7 +48,7 @@ internal sealed class FrameBench : IShellRun
             + $"{shell.Scene.Visible} drawn, {shell.Scene.Culled} culled, {shell.Scene.DrawCalls} draw calls"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"bench: frame median {_frameTimes.Percentile(50) * 1000:0.00} ms, p99 {_frameTimes.Percentile(99) * 1000:0.00} ms; "
+            $"bench: frame median {_frameTimes.Percentile(50) * 1000:0.00} ms, p99 {_frameTimes.Percentile(99) * 1000:0.00} ms, max {_frameTimes.Percentile(100) * 1000:0.00} ms; "
             + $"work median {_workTimes.Percentile(50) * 1000:0.00} ms, p99 {_workTimes.Percentile(99) * 1000:0.00} ms"));
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
         Console.WriteLine(string.Create(

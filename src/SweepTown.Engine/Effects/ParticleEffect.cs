@@ -10,7 +10,8 @@ namespace SweepTown.Engine.Effects;
 /// <see cref="Looping"/>); Stop ends the emission and lets the particles live out their lifetime. Particles
 /// leave along the node's up axis, spread in a cone, fall with <see cref="Gravity"/>, and blend size and
 /// colour from start to end over their life. With <see cref="DestroyWhenDone"/>, an effect that has played
-/// destroys its object once it has stopped and its last particle is gone.
+/// destroys its object once it has stopped and its last particle is gone (a copy from an <see cref="EffectPool"/>
+/// goes back to its pool instead).
 /// </summary>
 public sealed class ParticleEffect : Component
 {
@@ -73,6 +74,9 @@ public sealed class ParticleEffect : Component
     /// <summary>The live particles, for the renderer; valid until the next frame.</summary>
     public ReadOnlySpan<Particle> Particles => new(_pool, 0, _count);
 
+    /// <summary>Set on the effect at the root of a pooled copy.</summary>
+    internal PooledEffect? Pooled { get; set; }
+
     /// <summary>Starts emitting; does nothing while already playing.</summary>
     public void Play()
     {
@@ -133,8 +137,22 @@ public sealed class ParticleEffect : Component
         if (DestroyWhenDone && _hasPlayed && !IsAlive)
         {
             _hasPlayed = false;
-            World.Destroy(SceneObject);
+            if (Pooled != null)
+            {
+                Pooled.ReleaseNow();
+            }
+            else
+            {
+                World.Destroy(SceneObject);
+            }
         }
+    }
+
+    /// <summary>A reused copy draws a new seed, as a fresh copy does when it is made.</summary>
+    internal void Reseed()
+    {
+        _seeded = false;
+        Prepare();
     }
 
     private void Prepare()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using SweepTown.Engine.Scene;
 
 namespace SweepTown.Engine.Physics;
 
@@ -9,9 +10,31 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    [Copied]
+    private float _radius = 0.5f;
 
-    public float Height { get; set; } = 2f;
+    [Copied]
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            SettingChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            SettingChanged();
+        }
+    }
 
     internal override Vector4 SizeKey => new(Radius, Height, 0f, 0f);
 

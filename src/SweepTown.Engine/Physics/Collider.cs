@@ -13,6 +13,12 @@ namespace SweepTown.Engine.Physics;
 public abstract class Collider : Component
 {
     [Copied]
+    private bool _isTrigger;
+
+    [Copied]
+    private Vector3 _center;
+
+    [Copied]
     private bool _enabled = true;
 
     private protected Collider()
@@ -20,10 +26,26 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports overlaps and never blocks or pushes anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            SettingChanged();
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            SettingChanged();
+        }
+    }
 
     /// <summary>Disabling drops every contact of this collider at once, without "left" events.</summary>
     public bool Enabled
@@ -98,6 +120,15 @@ public abstract class Collider : Component
     protected internal override void OnDeactivated() => World.Physics.Unregister(this);
 
     protected internal override void OnDestroyed() => World.Physics.Unregister(this);
+
+    /// <summary>Tells the body that its shapes need a look in the next step, even while it sleeps.</summary>
+    private protected void SettingChanged()
+    {
+        if (Body != null)
+        {
+            Body.SettingsChanged = true;
+        }
+    }
 
     private protected static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
 

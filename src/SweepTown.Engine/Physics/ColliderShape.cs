@@ -5,7 +5,7 @@ namespace SweepTown.Engine.Physics;
 
 /// <summary>
 /// A collider's native shape: the primitive placed in its body's frame, carrying the owning collider and the
-/// trigger flag and layer that the contact filter reads every step.
+/// trigger flag that the contact filter reads every step.
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
@@ -22,5 +22,6 @@ internal sealed class ColliderShape : TransformedShape
 
     public bool IsTrigger { get; set; }
 
-    public int Layer { get; set; }
+    /// <summary>The owning object's layer as it is now (read live, so a sleeping body's change counts at once).</summary>
+    public int Layer => Owner.SceneObject.Layer;
 }

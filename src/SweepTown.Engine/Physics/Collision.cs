@@ -3,7 +3,11 @@ using SweepTown.Engine.Scene;
 
 namespace SweepTown.Engine.Physics;
 
-/// <summary>What a collision-entered hook is told: the other collider, its object and body, and how fast they met.</summary>
+/// <summary>
+/// What a collision-entered hook is told: the other collider, its object and body, and how fast they met. The
+/// engine hands every hook the same record, refilled for each delivery: read it inside the hook, and copy what
+/// you need to keep.
+/// </summary>
 public sealed class Collision
 {
     public Collision(Collider collider)
@@ -17,7 +21,7 @@ public sealed class Collision
         RelativeVelocity = relativeVelocity;
     }
 
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     public SceneObject SceneObject => Collider.SceneObject;
 
@@ -25,5 +29,12 @@ public sealed class Collision
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
 
     /// <summary>The other side's velocity relative to the receiver's when they began to touch.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
+
+    internal Collision Refill(Collider collider, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        RelativeVelocity = relativeVelocity;
+        return this;
+    }
 }

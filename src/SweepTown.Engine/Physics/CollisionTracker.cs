@@ -13,6 +13,7 @@ internal sealed class CollisionTracker
     private readonly Dictionary<long, int> _character = new();
     private readonly List<(Collider A, Collider B, Vector3 RelativeVelocity)> _queue = new();
     private readonly List<long> _scratch = new();
+    private readonly Collision _record = new(null!);
 
     public void NativeBegan(Collider a, Collider b, Vector3 relativeVelocity)
     {
@@ -79,7 +80,7 @@ internal sealed class CollisionTracker
             var (a, b, velocity) = _queue[i];
             if (a.Attached && b.Attached)
             {
-                ContactDelivery.Both(world, a, b, ContactHook.CollisionEntered, velocity);
+                ContactDelivery.Both(world, a, b, ContactHook.CollisionEntered, velocity, _record);
             }
         }
 

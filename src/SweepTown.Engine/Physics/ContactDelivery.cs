@@ -7,7 +7,8 @@ namespace SweepTown.Engine.Physics;
 
 /// <summary>
 /// Hands a contact event to the components of each collider's own object and of its body's object (once when
-/// they are the same object). Collision records are only made for components that override the hook.
+/// they are the same object). A collision event fills the caller's one reusable record, and only when a
+/// component overrides the hook.
 /// </summary>
 internal static class ContactDelivery
 {
@@ -15,26 +16,25 @@ internal static class ContactDelivery
     // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<Type, bool> CollisionListeners = new();
 
-    public static void Both(World world, Collider a, Collider b, ContactHook kind, Vector3 relativeVelocity = default)
+    public static void Both(World world, Collider a, Collider b, ContactHook kind, Vector3 relativeVelocity = default, Collision? record = null)
     {
         // Bodies are read first: a hook on one side may reparent or strip the other before its turn.
         var bodyA = a.Body?.Owner?.SceneObject;
         var bodyB = b.Body?.Owner?.SceneObject;
-        Side(world, a, bodyA, b, kind, relativeVelocity);
-        Side(world, b, bodyB, a, kind, -relativeVelocity);
+        Side(world, a, bodyA, b, kind, relativeVelocity, record);
+        Side(world, b, bodyB, a, kind, -relativeVelocity, record);
     }
 
-    private static void Side(World world, Collider self, SceneObject? bodyObject, Collider other, ContactHook kind, Vector3 relativeVelocity)
+    private static void Side(World world, Collider self, SceneObject? bodyObject, Collider other, ContactHook kind, Vector3 relativeVelocity, Collision? record)
     {
-        Collision? collision = null;
-        ToObject(world, self.SceneObject, other, kind, relativeVelocity, ref collision);
+        ToObject(world, self.SceneObject, other, kind, relativeVelocity, record);
         if (bodyObject != null && bodyObject != self.SceneObject)
         {
-            ToObject(world, bodyObject, other, kind, relativeVelocity, ref collision);
+            ToObject(world, bodyObject, other, kind, relativeVelocity, record);
         }
     }
 
-    private static void ToObject(World world, SceneObject obj, Collider other, ContactHook kind, Vector3 relativeVelocity, ref Collision? collision)
+    private static void ToObject(World world, SceneObject obj, Collider other, ContactHook kind, Vector3 relativeVelocity, Collision? record)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -46,7 +46,8 @@ internal static class ContactDelivery
             }
             else if (ListensForCollisions(component.GetType()))
             {
-                collision ??= new Collision(other, relativeVelocity);
+                // Refilled per side and per hook: a hook may have changed the record it was handed.
+                var collision = record?.Refill(other, relativeVelocity) ?? new Collision(other, relativeVelocity);
                 world.InvokeContactHook(component, kind, other, collision);
             }
         }

@@ -12,18 +12,23 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    private long _poseKey;
+    private int _rootVersion = -1;
+
     public PhysicsBody(NativeBody native, SceneObject sceneObject, Component? owner)
     {
         Native = native;
         SceneObject = sceneObject;
+        Node = sceneObject.Node;
         Owner = owner;
+        CanRestUnseen = owner is not CharacterController;
     }
 
     public NativeBody Native { get; }
 
     public SceneObject SceneObject { get; }
 
-    public Node Node => SceneObject.Node;
+    public Node Node { get; }
 
     public Component? Owner { get; }
 
@@ -34,7 +39,24 @@ internal sealed class PhysicsBody
     public int Index { get; set; } = -1;
 
     /// <summary>Pose key of the owner node when the native body was last placed from it or wrote back to it.</summary>
-    public long PoseKey { get; set; }
+    public long PoseKey
+    {
+        get => _poseKey;
+        set
+        {
+            _poseKey = value;
+            _rootVersion = Node.Parent == null ? Node.Version : -1;
+        }
+    }
+
+    /// <summary>
+    /// The node is where <see cref="PoseKey"/> saw it. For a node at the root its own version says so, without
+    /// working the key out again.
+    /// </summary>
+    public bool PoseUnchanged => Node.Parent == null && _rootVersion >= 0 ? Node.Version == _rootVersion : PoseKeys.Of(Node) == _poseKey;
+
+    /// <summary>False for a character controller's body, which is looked at every step.</summary>
+    public bool CanRestUnseen { get; }
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
@@ -43,6 +65,14 @@ internal sealed class PhysicsBody
 
     public bool MassDirty { get; set; }
 
+    /// <summary>
+    /// Set when a setting of the owner or of a collider changed, or the colliders changed, since the last step
+    /// that brought the body up to date; a body that did not move is passed over while it is clear.
+    /// </summary>
+    public bool SettingsChanged { get; set; } = true;
+
+    /// <summary>Some collider sits on a node below the owner's, whose own moves the body's pose key does not see.</summary>
+    public bool HasChildColliders { get; set; }
 
     /// <summary>Settings last given to the native body, so a step only touches what changed.</summary>
     public float AppliedMass { get; set; } = -1f;

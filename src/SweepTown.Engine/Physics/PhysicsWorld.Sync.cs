@@ -8,12 +8,22 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _rehome = new();
 
-    /// <summary>Brings every native body and shape up to date with its nodes and settings before Jitter steps.</summary>
+    /// <summary>
+    /// Brings every native body and shape up to date with its nodes and settings before Jitter steps. A body
+    /// whose node nobody moved since Jitter last placed it (or it wrote back), and whose settings and colliders
+    /// have not changed, is passed over, awake or asleep: only what moved or changed costs anything.
+    /// </summary>
     private void SyncBodies()
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
-            SyncBody(_bodies[i]);
+            var body = _bodies[i];
+            if (body.CanRestUnseen && !body.SettingsChanged && !body.MassDirty && !body.HasChildColliders && body.PoseUnchanged)
+            {
+                continue;
+            }
+
+            SyncBody(body);
         }
 
         if (_rehome.Count == 0)
@@ -59,17 +69,21 @@ public sealed partial class PhysicsWorld
             ApplyRigidSettings(body, rigid);
         }
 
+        var settled = true;
+        var childColliders = false;
         foreach (var collider in body.Colliders)
         {
             var refresh = scaleChanged;
             if (collider.Node != node)
             {
+                childColliders = true;
                 var relative = PoseKeys.Between(collider.Node, node);
                 if (relative != collider.RelativeKey)
                 {
                     if (relative == PoseKeys.NotUnder || NearestBody(collider.Node) != body)
                     {
                         _rehome.Add(collider);
+                        settled = false;
                         continue;
                     }
 
@@ -89,7 +103,6 @@ public sealed partial class PhysicsWorld
             }
 
             var shape = collider.Shape!;
-            shape.Layer = collider.SceneObject.Layer;
             if (refresh || collider.Center != collider.BuiltCenter || collider.SizeKey != collider.BuiltSize || collider.ActsAsTrigger != shape.IsTrigger)
             {
                 BuildShape(collider, body);
@@ -106,6 +119,9 @@ public sealed partial class PhysicsWorld
                 RebuildMass(body);
             }
         }
+
+        body.HasChildColliders = childColliders;
+        body.SettingsChanged = !settled;
     }
 
     private void ApplyRigidSettings(PhysicsBody body, RigidBody rigid)
@@ -202,7 +218,6 @@ public sealed partial class PhysicsWorld
             ? JMatrix.Identity
             : JMatrix.CreateFromQuaternion(collider.BodyRotation);
         shape.IsTrigger = collider.ActsAsTrigger;
-        shape.Layer = collider.SceneObject.Layer;
         collider.BuiltCenter = collider.Center;
         collider.BuiltSize = collider.SizeKey;
         ListTrigger(collider, shape.IsTrigger);

@@ -12,24 +12,101 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 public sealed class RigidBody : Component
 {
+    [Copied]
+    private float _mass = 1f;
+
+    [Copied]
+    private bool _useGravity = true;
+
+    [Copied]
+    private bool _isKinematic;
+
+    [Copied]
+    private float _drag = 0.1f;
+
+    [Copied]
+    private float _angularDrag = 0.25f;
+
+    [Copied]
+    private float _friction = 0.2f;
+
+    [Copied]
+    private float _restitution;
+
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
 
-    public float Mass { get; set; } = 1f;
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = value;
+            SettingChanged();
+        }
+    }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            SettingChanged();
+        }
+    }
 
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            SettingChanged();
+        }
+    }
 
     /// <summary>Linear damping per second: each step takes Drag × the step length off the velocity (0: none).</summary>
-    public float Drag { get; set; } = 0.1f;
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = value;
+            SettingChanged();
+        }
+    }
 
     /// <summary>Angular damping per second, applied the same way.</summary>
-    public float AngularDrag { get; set; } = 0.25f;
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = value;
+            SettingChanged();
+        }
+    }
 
-    public float Friction { get; set; } = 0.2f;
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value;
+            SettingChanged();
+        }
+    }
 
-    public float Restitution { get; set; }
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            _restitution = value;
+            SettingChanged();
+        }
+    }
 
     public Vector3 Velocity
     {
@@ -120,4 +197,13 @@ public sealed class RigidBody : Component
     protected internal override void OnDeactivated() => World.Physics.UnregisterBody(this);
 
     protected internal override void OnDestroyed() => World.Physics.UnregisterBody(this);
+
+    /// <summary>Tells the body that its settings need a look in the next step, even while it sleeps.</summary>
+    private void SettingChanged()
+    {
+        if (Body != null)
+        {
+            Body.SettingsChanged = true;
+        }
+    }
 }

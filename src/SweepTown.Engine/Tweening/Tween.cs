@@ -36,6 +36,19 @@ public readonly struct Tween
         return this;
     }
 
+    /// <summary>
+    /// Runs <paramref name="callback"/> with <paramref name="state"/> once the tween has set its end value (not when it
+    /// is killed). A static callback and a state the caller already has start a tween without allocating; it
+    /// replaces a callback set before, as a second <see cref="OnComplete(Action?)"/> does.
+    /// </summary>
+    public Tween OnComplete(Action<object> callback, object state)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentNullException.ThrowIfNull(state);
+        _engine?.SetCompleted(_slot, _generation, callback, state);
+        return this;
+    }
+
     /// <summary>Stops this one tween where it is, without completing it.</summary>
     public void Kill() => _engine?.Kill(_slot, _generation);
 }

@@ -42,7 +42,21 @@ public sealed partial class TweenEngine
     {
         if (IsCurrent(slot, generation))
         {
-            _records[slot].Completed = callback;
+            ref var rec = ref _records[slot];
+            rec.Completed = callback;
+            rec.CompletedWithState = null;
+            rec.CompletedState = null;
+        }
+    }
+
+    internal void SetCompleted(int slot, int generation, Action<object> callback, object state)
+    {
+        if (IsCurrent(slot, generation))
+        {
+            ref var rec = ref _records[slot];
+            rec.Completed = null;
+            rec.CompletedWithState = callback;
+            rec.CompletedState = state;
         }
     }
 
@@ -142,6 +156,8 @@ public sealed partial class TweenEngine
         rec.Running = false;
         rec.Generation++;
         rec.Completed = null;
+        rec.CompletedWithState = null;
+        rec.CompletedState = null;
         _liveCount--;
     }
 
@@ -151,6 +167,8 @@ public sealed partial class TweenEngine
         rec.Target = null;
         rec.Owner = null;
         rec.Completed = null;
+        rec.CompletedWithState = null;
+        rec.CompletedState = null;
         if (_freeCount == _free.Length)
         {
             Array.Resize(ref _free, _free.Length * 2);

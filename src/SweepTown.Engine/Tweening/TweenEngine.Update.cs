@@ -52,13 +52,15 @@ public sealed partial class TweenEngine
 
             ApplyEnd(ref rec);
             var callback = rec.Completed;
+            var withState = rec.CompletedWithState;
+            var state = rec.CompletedState;
             var owner = rec.Owner!;
             var endTime = rec.StartTime + rec.Duration;
             End(slot);
             Free(slot);
-            if (callback != null)
+            if (callback != null || withState != null)
             {
-                RunCallback(callback, owner, endTime);
+                RunCallback(callback, withState, state, owner, endTime);
                 order = _order;
                 records = _records;
             }
@@ -73,12 +75,19 @@ public sealed partial class TweenEngine
         _orderCount = kept + added;
     }
 
-    private void RunCallback(Action callback, SceneObject owner, double endTime)
+    private void RunCallback(Action? callback, Action<object>? withState, object? state, SceneObject owner, double endTime)
     {
         _callbackTime = endTime;
         try
         {
-            callback();
+            if (callback != null)
+            {
+                callback();
+            }
+            else
+            {
+                withState!(state!);
+            }
         }
         catch (Exception ex)
         {

@@ -17,6 +17,11 @@ internal struct TweenRecord
 
     public Action? Completed;
 
+    /// <summary>A completion callback that takes <see cref="CompletedState"/>, for callers that keep no closure per tween.</summary>
+    public Action<object>? CompletedWithState;
+
+    public object? CompletedState;
+
     /// <summary>Start and end values: a vector in xyz, a quaternion in xyzw, a float in x, a colour's channels in xyzw.</summary>
     public Vector4 From;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
+using SweepTown.Engine.Effects;
 using SweepTown.Engine.Scene;
 
 namespace SweepTown.Game.Core;
 
 /// <summary>
 /// Named visual effects: gameplay asks for one by name and a copy of the first entry of that name appears at
-/// the root of the scene. The copies end themselves as their templates define.
+/// the root of the scene. The copies end themselves as their templates define, and are reused once ended.
 /// </summary>
 public sealed class VFX_Manager
 {
@@ -34,7 +35,7 @@ public sealed class VFX_Manager
                 return null;
             }
 
-            return world.Spawn(entry.vfx, position, rotation);
+            return EffectPool.Of(world).Spawn(entry.vfx, position, rotation);
         }
 
         world.Log.Warning("Vfx " + vfxName + " Not Found!");

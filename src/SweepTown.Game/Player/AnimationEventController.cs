@@ -33,10 +33,11 @@ public sealed class AnimationEventController : Component
             return;
         }
 
-        // Spawned at the foot, then left behind where the foot was.
-        var dust = World.Spawn(particle.SceneObject, foot);
+        // Placed at the foot, then left behind where the foot was; the copies are reused step after step.
+        var effects = EffectPool.Of(World);
+        var dust = effects.Spawn(particle.SceneObject, foot);
         dust.Node.SetParent(null, keepWorldPose: true);
         dust.SetActive(true);
-        World.Destroy(dust, DustLifetime);
+        effects.Release(dust, DustLifetime);
     }
 }

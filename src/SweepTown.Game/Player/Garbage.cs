@@ -19,6 +19,13 @@ public sealed class Garbage : Component
     public GameController.MaterialTypes materialType;
     public GarbageItem[] garbageItems = Array.Empty<GarbageItem>();
 
+    // The tweens' completion callbacks are static and get the piece back, so a pickup allocates nothing.
+    private static readonly Action<object> Shrunk = static piece => ((Garbage)piece).Node.LocalScale = Vector3.Zero;
+    private static readonly Action<object> Arrived = static piece =>
+        GameManager.instance.vfxManager.SpawnVfx("BarrelSuckEnd", ((Garbage)piece).suckedInto!.Position);
+
+    private Node? suckedInto;
+
     public void GoToPlayer()
     {
         var gameManager = GameManager.instance;
@@ -29,13 +36,14 @@ public sealed class Garbage : Component
 
         var tweens = World.Tweens;
         tweens.Scale(Node, Node.LocalScale / 3f, gameManager.garbageScaleTime)
-            .OnComplete(() => Node.LocalScale = Vector3.Zero);
+            .OnComplete(Shrunk, this);
 
         var vacuum = PlayerController.instance.vacuum;
+        suckedInto = vacuum.Node;
         Node.SetParent(vacuum.Node, keepWorldPose: true);
         tweens.LocalMove(Node, Vector3.Zero, gameManager.garbageShewovisTime)
             .SetEase(Ease.InQuad)
-            .OnComplete(() => GameManager.instance.vfxManager.SpawnVfx("BarrelSuckEnd", vacuum.Node.Position));
+            .OnComplete(Arrived, this);
 
         UIController.instance.inGamePanel.UpdateMaterialCountTxt(gameManager.playerGarbageAmount, false, GameController.MaterialTypes.Garbage);
     }

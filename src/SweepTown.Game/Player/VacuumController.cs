@@ -1,7 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using SweepTown.Engine.Physics;
-using SweepTown.Engine.Routines;
+using SweepTown.Engine.Timing;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Core;
 using SweepTown.Game.Economy;
@@ -14,7 +13,11 @@ namespace SweepTown.Game.Player;
 /// </summary>
 public sealed class VacuumController : Component
 {
-    private static readonly Wait AlertTime = Wait.RealSeconds(1f);
+    private const double AlertSeconds = 1.0;
+
+    // Each showing hides the alert one second of real time later, as a routine per showing would: the
+    // due times (with the frame they were set in) queue up here instead, so a full bag allocates nothing.
+    private readonly Queue<(int Frame, double Due)> alertHides = new();
 
     public SceneObject? garbageBag;
     public SceneObject? alertBox;
@@ -22,8 +25,21 @@ public sealed class VacuumController : Component
     public void ShowFullText()
     {
         alertBox?.SetActive(true);
-        StartRoutine(AlertBoxFlashRoutine());
+        alertHides.Enqueue((World.Time.FrameCount, World.Time.RealTime + AlertSeconds));
     }
+
+    protected override void EveryFrame()
+    {
+        var time = World.Time;
+        while (alertHides.TryPeek(out var hide) && time.FrameCount > hide.Frame && time.RealTime + WorldTime.Epsilon >= hide.Due)
+        {
+            alertHides.Dequeue();
+            alertBox?.SetActive(false);
+        }
+    }
+
+    // Pending hides stop with the vacuum, as its routines would.
+    protected override void OnDeactivated() => alertHides.Clear();
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -68,11 +84,5 @@ public sealed class VacuumController : Component
             item.garbageScript.GoToPlayer();
             item.pickedUp = true;
         }
-    }
-
-    private IEnumerator AlertBoxFlashRoutine()
-    {
-        yield return AlertTime;
-        alertBox?.SetActive(false);
     }
 }

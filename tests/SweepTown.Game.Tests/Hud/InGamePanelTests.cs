@@ -32,6 +32,20 @@ public sealed class InGamePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_same_load_after_a_capacity_upgrade_shows_the_new_capacity()
+    {
+        GameManager.instance.maxGarbageCapacity = 50f;
+        Panel.UpdateMaterialCountTxt(12, false, GameController.MaterialTypes.Garbage);
+        GameManager.instance.maxGarbageCapacity = 150f;
+        Panel.UpdateMaterialCountTxt(12, false, GameController.MaterialTypes.Garbage);
+        Assert.Equal("12 / 150", Panel.wood_MaterialHudBox.countTxt.Text);
+
+        GameManager.instance.maxGarbageCapacity = 50f;
+        Panel.UpdateMaterialCountTxt(12, false, GameController.MaterialTypes.Garbage);
+        Assert.Equal("12 / 50", Panel.wood_MaterialHudBox.countTxt.Text);
+    }
+
+    [Fact]
     public void An_empty_load_hides_the_garbage_counter_and_the_next_pickup_shows_it_again()
     {
         var box = Panel.wood_MaterialHudBox;

@@ -84,6 +84,17 @@ public sealed class PlayerAnimationsTests
         Assert.False(puff.IsDestroyed);
         Assert.True(Vector3.Distance(footAt, puff.Node.Position) < 1e-4f);
         game.Host.RunFor(0.15);
-        Assert.True(puff.IsDestroyed);
+        Assert.False(puff.ActiveSelf);
+        Assert.Equal(0, dust[0].ParticleCount);
+
+        // The next step reuses the same copy, placed at the foot where it is now.
+        var nextFootAt = foot.Position;
+        footsteps.PlayParticle(index);
+        Assert.False(puff.IsDestroyed);
+        Assert.True(puff.ActiveSelf);
+        Assert.Null(puff.Node.Parent);
+        Assert.True(Vector3.Distance(nextFootAt, puff.Node.Position) < 1e-4f);
+        Assert.True(dust[0].ParticleCount > 0);
+        Assert.Single(game.World.FindAll<ParticleEffect>(), p => p.SceneObject.Name == "FootDust");
     }
 }

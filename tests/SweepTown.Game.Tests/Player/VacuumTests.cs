@@ -113,4 +113,33 @@ public sealed class VacuumTests : IDisposable
         _game.Host.RunFor(0.1 * timeScale);
         Assert.False(Vacuum.alertBox.ActiveSelf);
     }
+
+    [Fact]
+    public void Each_showing_of_the_alert_hides_it_one_second_later_even_over_a_later_showing()
+    {
+        Vacuum.ShowFullText();
+        _game.Host.RunFor(0.5);
+        Vacuum.ShowFullText();
+        _game.Host.RunFor(0.55);
+        Assert.False(Vacuum.alertBox!.ActiveSelf);
+
+        // Shown again at 1.2 s: the hide that the showing at 0.5 s queued still lands at 1.5 s.
+        _game.Host.RunFor(0.15);
+        Vacuum.ShowFullText();
+        _game.Host.RunFor(0.25);
+        Assert.True(Vacuum.alertBox.ActiveSelf);
+        _game.Host.RunFor(0.1);
+        Assert.False(Vacuum.alertBox.ActiveSelf);
+
+        // Hides still pending when the vacuum goes away are dropped with it.
+        Vacuum.ShowFullText();
+        Vacuum.SceneObject.SetActive(false);
+        Vacuum.SceneObject.SetActive(true);
+        _game.Host.RunFor(0.5);
+        Vacuum.ShowFullText();
+        _game.Host.RunFor(0.6);
+        Assert.True(Vacuum.alertBox.ActiveSelf);
+        _game.Host.RunFor(0.45);
+        Assert.False(Vacuum.alertBox.ActiveSelf);
+    }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using SweepTown.Engine.Physics;
+using SweepTown.Engine.Scene;
+
+namespace SweepTown.Engine.Tests.Physics;
+
+/// <summary>A resting body is passed over by the step's body pass until something about it changes; each change still counts.</summary>
+public class SleepingBodyTests
+{
+    private static readonly Vector3 Probe = new(0.8f, 0.25f, 0f);
+    private static readonly Vector3 ProbeHalf = new(0.05f);
+
+    [Theory]
+    [InlineData("size")]
+    [InlineData("centre")]
+    [InlineData("child collider moved")]
+    [InlineData("node moved")]
+    [InlineData("second collider added")]
+    public void AChangeMadeWhileABodySleeps_ReachesItsShapesInTheNextStep(string change)
+    {
+        using var host = PhysicsScene.Host();
+        RigidBody body = null!;
+        BoxCollider child = null!;
+        host.Build(w =>
+        {
+            PhysicsScene.Ground(w);
+            body = PhysicsScene.DynamicBox(w, "box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
+            child = PhysicsScene.Box(w, "child", Vector3.Zero, new Vector3(0.2f), parent: body.Node);
+        });
+        host.RunFor(2.0);
+        Assert.True(body.IsSleeping);
+        Assert.False(host.World.Physics.CheckBox(Probe, ProbeHalf, Quaternion.Identity));
+
+        var box = body.GetComponent<BoxCollider>()!;
+        switch (change)
+        {
+            case "size":
+                box.Size = new Vector3(2f, 0.5f, 2f);
+                break;
+            case "centre":
+                box.Center = new Vector3(0.8f, 0f, 0f);
+                break;
+            case "child collider moved":
+                child.Node.LocalPosition = new Vector3(0.8f, 0f, 0f);
+                break;
+            case "node moved":
+                body.Node.Position = Probe;
+                break;
+            case "second collider added":
+                PhysicsScene.Box(host.World, "added", new Vector3(0.8f, 0f, 0f), new Vector3(0.2f), parent: body.Node);
+                break;
+        }
+
+        host.Step();
+        Assert.True(host.World.Physics.CheckBox(Probe, ProbeHalf, Quaternion.Identity), change);
+    }
+
+    [Fact]
+    public void ASleepingBodyMovedToALayerATriggerIgnores_LeavesTheTrigger_AndABodySettingStillApplies()
+    {
+        using var host = PhysicsScene.Host();
+        RigidBody body = null!;
+        ContactRecorder recorder = null!;
+        host.Build(w =>
+        {
+            PhysicsScene.Ground(w);
+            body = PhysicsScene.DynamicBox(w, "box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
+            var trigger = PhysicsScene.Box(w, "trigger", new Vector3(0f, 0.25f, 0f), new Vector3(2f), layer: 3);
+            trigger.IsTrigger = true;
+            recorder = trigger.SceneObject.AddComponent<ContactRecorder>();
+            w.Physics.SetLayerCollision(3, 5, false);
+        });
+        host.RunFor(2.0);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(1, recorder.Count("entered"));
+
+        body.SceneObject.Layer = 5;
+        host.Step();
+        Assert.Equal(1, recorder.Count("left"));
+
+        // Made kinematic while asleep: the switch wakes it in the next step, as it does an awake body.
+        host.RunFor(2.0);
+        Assert.True(body.IsSleeping);
+        body.IsKinematic = true;
+        host.Step();
+        Assert.False(body.IsSleeping);
+    }
+}
