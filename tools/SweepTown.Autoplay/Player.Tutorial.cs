@@ -26,7 +26,7 @@ public sealed partial class Player
         {
             if (Near(site.Position, marker, 3f))
             {
-                return site.Price > 0 && site.Price <= sight.Money ? new Errand(ErrandKind.FundSite, site.Position, 0.5f, $"paying {site.Name} as the tutorial shows (sign {site.Price}, money {sight.Money})") : null;
+                return site.Price > 0 && site.Price <= sight.Money && !Avoided(site.Position) ? new Errand(ErrandKind.FundSite, site.Position, 0.5f, $"paying {site.Name} as the tutorial shows (sign {site.Price}, money {sight.Money})") : null;
             }
         }
 
@@ -35,7 +35,8 @@ public sealed partial class Player
             return new Errand(ErrandKind.Vacuum, piece, 0.2f, $"vacuuming the heap the tutorial shows (load {LoadText(sight)})");
         }
 
-        var forTruck = sight.Stops.Any(s => Near(s.Position, marker, 2.5f)) || (sight.ExchangePort is { } port && Near(port, marker, 2.5f));
+        // The port is worth the drive only with a load to shred: a restart empties the bag, not the tutorial.
+        var forTruck = sight.Stops.Any(s => Near(s.Position, marker, 2.5f)) || (sight.ExchangePort is { } port && Near(port, marker, 2.5f) && sight.Load > 0);
         if (forTruck && Nearest(sight.DoorPads, sight.Self) is { } anyDoor)
         {
             return new Errand(ErrandKind.Board, anyDoor, 0.3f, "boarding the truck to drive where the tutorial shows");

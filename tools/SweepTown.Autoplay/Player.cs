@@ -21,6 +21,7 @@ public sealed partial class Player
     private readonly List<(Vector3 Where, double Until)> _avoid = new();
     private string? _stop;
     private int _moneyAtShopVisit = -1;
+    private (Vector3 Site, int Price, double Since)? _paying;
 
     public Player(Routes routes, Memory memory)
     {
@@ -37,12 +38,43 @@ public sealed partial class Player
     {
         _avoid.RemoveAll(a => a.Until < now);
         Current = sight.OnFoot ? OnFoot(sight, now) : Driving(sight);
+        if (FundingStalled(sight, now))
+        {
+            // Standing in a site with money while its sign does not move: the character took a funding along
+            // into the truck, and only leaving a site's trigger lets it fund again. Step out and come back.
+            Avoid(now, 3);
+            Current = sight.OnFoot ? OnFoot(sight, now) : Driving(sight);
+        }
         if (sight.OnFoot)
         {
             _stop = null;
         }
 
         return Current;
+    }
+
+    private bool FundingStalled(Sight sight, double now)
+    {
+        if (Current.Kind != ErrandKind.FundSite || Distance(sight.Self, Current.Target) > 1.2f || sight.Money <= 0)
+        {
+            _paying = null;
+            return false;
+        }
+
+        var price = sight.Sites.FirstOrDefault(s => Distance(s.Position, Current.Target) < 0.5f).Price;
+        if (_paying is not { } paying || Distance(paying.Site, Current.Target) > 0.5f || paying.Price != price)
+        {
+            _paying = (Current.Target, price, now);
+            return false;
+        }
+
+        if (now - paying.Since < 2.5)
+        {
+            return false;
+        }
+
+        _paying = null;
+        return true;
     }
 
     public RouteGraph GraphFor(Sight sight) => sight.OnFoot ? _routes.Walk : _routes.Drive;
