@@ -31,6 +31,7 @@ public sealed class Construction : Component
     public int constructionHaveItems;
     public Node? unlockerCM;
     private RoutineHandle? checkOnFinishCoroutine;
+    private bool finishingAtStart;
 
     private string ProgressKey => (Node.Parent?.SceneObject.Name ?? "") + SaveKeys.ConstructionHaveItemsSuffix;
 
@@ -65,7 +66,12 @@ public sealed class Construction : Component
     {
         CheckSaves();
         UpdateItemsNeedsText();
+
+        // A site paid in full finishes again at every start; its camera visit is not replayed then, or each
+        // launch would hold the view on every finished place in turn while the player already moves.
+        finishingAtStart = true;
         CheckOnFinishConstruction();
+        finishingAtStart = false;
         foreach (var obj in unhideObjectsListAfterBuilt)
         {
             unlocked = SaveSystemManager.LoadField(obj.Name + SaveKeys.UnlockedSuffix, unlocked);
@@ -176,6 +182,11 @@ public sealed class Construction : Component
 
     private void VisitTheFinishedPlace()
     {
+        if (finishingAtStart)
+        {
+            return;
+        }
+
         if (unlockerCM == null)
         {
             World.Log.Error($"The construction site \"{SceneObject.Name}\" under \"{Node.Parent?.SceneObject.Name}\" has no unlock camera; its finished place is not shown.");

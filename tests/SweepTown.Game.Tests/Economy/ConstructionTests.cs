@@ -107,7 +107,7 @@ public sealed class ConstructionTests
             Assert.True(site.Built.ActiveSelf);
             Assert.True(site.Revealed[0].ActiveSelf);
             Assert.False(site.Construction.SceneObject.ActiveSelf);
-            Assert.Contains(site.Camera.Node, VircamController.instance.targetesList);
+            Assert.Empty(VircamController.instance.targetesList);
             Assert.Equal(2, GameController.instance.levelIndex);
             Assert.Equal(10, GameManager.instance.playerMoneyAmount);
         }
@@ -116,7 +116,7 @@ public sealed class ConstructionTests
     }
 
     [Fact]
-    public void The_town_rebuilds_a_paid_plant_with_its_visit_and_the_upgrade_site_and_lays_no_tutorial_money_out_again()
+    public void The_town_rebuilds_a_paid_plant_and_the_upgrade_site_without_a_camera_visit_and_lays_no_tutorial_money_out_again()
     {
         var store = new MemorySettingsStore();
         store.SetInt("Exchange SiteconstructionHaveItems", 30);
@@ -128,8 +128,9 @@ public sealed class ConstructionTests
         Assert.False(money.ActiveSelf);
         Assert.True(game.World.FindObject("Upgrade Plot")!.ActiveInHierarchy);
         Assert.Equal(1, store.GetInt("Upgrade Siteunlocked", 0));
-        Assert.Equal(new[] { "Exchange Unlock Camera" }, VircamController.instance.targetesList.Select(n => n.SceneObject.Name));
-        Assert.True(game.Host.RunUntil(() => game.World.Cameras.LiveCamera?.SceneObject.Name == "Exchange Unlock Camera", 1));
+        Assert.Empty(VircamController.instance.targetesList);
+        game.Host.RunFor(1);
+        Assert.Equal("Player Camera", game.World.Cameras.LiveCamera?.SceneObject.Name);
     }
 
     [Theory]
