@@ -111,7 +111,7 @@ public sealed class TownPlayThroughTests
             game.Host.RunFor(0.5);
             Assert.NotNull(world.FindObject("Upgrade Garage"));
             Assert.NotNull(world.FindObject("Exchange Plant"));
-            Assert.Contains(Find(world, "Upgrade Unlock Camera").Node, VircamController.instance.targetesList);
+            Assert.Empty(VircamController.instance.targetesList);
             Assert.Equal((0, 11f), (GameManager.instance.speedUpgradeIndex, GameManager.instance.truckMoveSpeed));
             Assert.Equal(Counter(money), Text(world, "Money Counter", "Count"));
             Assert.Equal(0, game.Host.Log.Count(LogLevel.Error));
