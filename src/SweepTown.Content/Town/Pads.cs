@@ -19,7 +19,9 @@ internal static class Pads
         var pad = Make.Node(world, name, parent, position);
         pad.Tag = "TriggerPoint";
         pad.Layer = Layers.Default;
-        Make.Box(pad, new Vector3(diameter * 0.85f, 1.6f, diameter * 0.85f), new Vector3(0f, 0.8f, 0f), trigger: true);
+        // As wide as the drawn ring: a character standing on the ring's edge, as a player does when the truck or a
+        // bench is in the way, is on the pad.
+        Make.Box(pad, new Vector3(diameter, 1.6f, diameter), new Vector3(0f, 0.8f, 0f), trigger: true);
 
         var ring = Make.Node(world, "Ring", pad.Node, new Vector3(0f, 0.02f, 0f), new Vector3(90f, 0f, 0f));
         var sprite = ring.AddComponent<WorldSprite>();

@@ -70,8 +70,9 @@ internal static class StartArea
         Layout.Props.Tree(world, root, new Vector3(1.5f, 0f, 15.5f), 1.2f);
         Layout.Props.Tree(world, root, new Vector3(-6.2f, 0f, 15f), 1f);
 
-        Bench(world, root, new Vector3(-2.2f, SquareHeight, 2.1f), 0f);
-        Bench(world, root, new Vector3(2.2f, SquareHeight, 2.1f), 0f);
+        // Clear of the truck's kerb-side door pad, which the right one used to half cover.
+        Bench(world, root, new Vector3(-1.5f, SquareHeight, 2.1f), 0f);
+        Bench(world, root, new Vector3(1.5f, SquareHeight, 2.1f), 0f);
         Bin(world, root, new Vector3(2.2f, SquareHeight, -2.1f));
         Bin(world, root, new Vector3(-1.5f, 0f, 9f));
 

@@ -20,8 +20,12 @@ internal static class TruckStops
     /// <summary>The stop at the near end of the start area's road, behind where the truck is parked.</summary>
     public static readonly Vector3 StartStop = new(StartArea.RoadX, 0f, -3.8f);
 
-    /// <summary>The stop in the exchange yard, on the cash pile's side of the plant.</summary>
-    public static readonly Vector3 YardStop = new(-4.2f, 0f, 21f);
+    /// <summary>
+    /// The stop in the exchange yard, on the cash pile's side of the plant, in the yard's near corner: far enough
+    /// from the plant's pad that the character never gets out onto it, nor finds a door pad of the parked truck
+    /// touching it (boarding from there would leave the shredder taking the load).
+    /// </summary>
+    public static readonly Vector3 YardStop = new(-5.2f, 0f, 19.4f);
 
     /// <summary>Builds the stops; returns the yard's, where the tutorial sends the first drive, and the districts' in map order.</summary>
     public static (TruckStopPoint Yard, TruckStopPoint[] Districts) Build(World world, TownMap map)

@@ -3,6 +3,7 @@ using SweepTown.Content.Building;
 using SweepTown.Engine.Animation;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
+using SweepTown.Game.Camera;
 using SweepTown.Game.Tutorial;
 using static SweepTown.Engine.Rendering.Shape;
 
@@ -58,8 +59,12 @@ internal static class TutorialMarkers
         tip.Node.LocalEulerAngles = new Vector3(180f, 0f, 0f);
         holder.AddComponent<Animator>().Controller = BobController();
 
-        // Tilted back like the price signs, so it reads square-on from the follow camera.
-        var label = Make.Node(world, "Hint", holder.Node, new Vector3(0f, 0.95f, 0f), new Vector3(40f, 0f, 0f)).AddComponent<TextLabel>();
+        // Turned at the follow camera every frame: markers that ride with the truck turn with it, and a hint fixed
+        // in the truck's frame reads mirrored once the truck has turned round. The text sits turned half round,
+        // as text under a looker does.
+        var facing = Make.Node(world, "Hint", holder.Node, new Vector3(0f, 0.95f, 0f));
+        facing.AddComponent<CameraLooker>().look = true;
+        var label = Make.Node(world, "Hint Text", facing.Node, Vector3.Zero, new Vector3(0f, 180f, 0f)).AddComponent<TextLabel>();
         label.Text = hint;
         label.FontSize = 0.34f;
         label.Color = Rgba.White;

@@ -6,6 +6,7 @@ using SweepTown.Game.Core;
 using SweepTown.Game.Economy;
 using SweepTown.Game.Player;
 using SweepTown.Game.Tests.Support;
+using SweepTown.Game.Truck;
 
 namespace SweepTown.Game.Tests.Economy;
 
@@ -108,6 +109,36 @@ public sealed class ExchangeLoopPlayTests
         Assert.True(player.vacuum.Node.ChildCount > 0, "the walk through the heap picked something up");
         var carried = player.vacuum.Node.ChildCount;
         game.Host.RunFor(3);
+        Assert.Equal(carried, player.vacuum.Node.ChildCount);
+
+        Vector3 Point(string name) => game.World.FindObject(name)!.Node.Position;
+    }
+
+    /// <summary>
+    /// Boarding from a door pad that touches the exchange pad hides the player while it still stands on the
+    /// exchange pad: the shredding (or the countdown to it) must end there, not empty the load on the road.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4)] // the exchange pad still counting down
+    [InlineData(1.8)] // the exchange pad completed and shredding
+    public void Boarding_the_truck_while_on_the_exchange_pad_stops_the_shredding(double secondsOnPad)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Exchange SiteconstructionHaveItems", 30);
+        using var game = GameHost.GameScene(store);
+        game.Host.RunFor(0.5);
+        var player = PlayerController.instance;
+        Cargo.Carry(game.World, 300, 1);
+
+        Walk(game, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), Point("Exchange Pad"));
+        game.Host.RunFor(secondsOnPad);
+        TruckController.instance.GetInTruck();
+        Assert.False(player.SceneObject.ActiveSelf);
+        game.Host.Step();
+        var carried = player.vacuum.Node.ChildCount;
+        Assert.True(carried > 250, $"most of the load is still there when boarding ({carried})");
+
+        game.Host.RunFor(4);
         Assert.Equal(carried, player.vacuum.Node.ChildCount);
 
         Vector3 Point(string name) => game.World.FindObject(name)!.Node.Position;
