@@ -16,9 +16,9 @@ namespace SweepTown.Content.Tutorial;
 /// </summary>
 /// <remarks>
 /// The tutorial finds only markers on active objects, and only when a step begins. Put each marker where it is
-/// active by the time the step before it completes: under the place it leads to when that place is shown from
-/// the start, or inside the object that appears with it (the exchange port and the cash pile sit inside the
-/// plant, which appears with step 0's completion, so their markers are found at that moment or later).
+/// active by the time the step before it completes, and at every start: under a place that is there from the
+/// start (or that rides with the truck), or else on a node of its own at the place's position, since a place
+/// that a paid site rebuilds at start may appear only after the tutorial has looked.
 /// </remarks>
 internal static class TutorialMarkers
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweepTown.Content.Building;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Economy;
 using SweepTown.Game.Tutorial;
@@ -44,16 +45,18 @@ internal static class TutorialPath
         var heap = places.TutorialGarbage.Node;
         TutorialMarkers.Build(world, heap.Parent, 3, heap.LocalPosition, "VACUUM THE GARBAGE", ringRadius: 1.8f);
 
-        // The plant appears when step 0 completes, so the port's and the pile's markers are found from then on;
-        // likewise the garage's site, which the plant's site reveals, and the garage's pad, which comes with
-        // the garage as step 7 completes.
+        // The port, the pile, the garage's site and its pad appear only when a site finishes, and a paid site
+        // finishes again before the first frame of every start, possibly after the tutorial has looked for its
+        // marker. So these markers stand on their own, always there, at the places they lead to: a restart at
+        // any of these steps finds its marker.
+        var fixedMarkers = Make.Node(world, "Tutorial Markers", null, Vector3.Zero).Node;
         var plant = places.CashPile.Node.Parent!;
-        TutorialMarkers.Build(world, plant.Find("Exchange Port")!, 5, Vector3.Zero, "PARK HERE TO SHRED", ringRadius: 2f, pointerHeight: 3f);
-        TutorialMarkers.Build(world, plant, 6, places.CashPile.Node.LocalPosition + new Vector3(0.3f, 0f, 0.2f), "COLLECT THE MONEY", ringRadius: 1.2f);
+        TutorialMarkers.Build(world, fixedMarkers, 5, plant.Find("Exchange Port")!.Position, "PARK HERE TO SHRED", ringRadius: 2f, pointerHeight: 3f);
+        TutorialMarkers.Build(world, fixedMarkers, 6, places.CashPile.Node.Position + new Vector3(0.3f, 0f, 0.2f), "COLLECT THE MONEY", ringRadius: 1.2f);
 
         var garageSite = places.UpgradeSite.GetComponentInChildren<Construction>(includeInactive: true)!;
-        TutorialMarkers.Build(world, garageSite.Node, 7, Vector3.Zero, "BUILD THE GARAGE", ringRadius: 2f, pointerHeight: 3.4f);
+        TutorialMarkers.Build(world, fixedMarkers, 7, garageSite.Node.Position, "BUILD THE GARAGE", ringRadius: 2f, pointerHeight: 3.4f);
         var pad = garageSite.builtObject!.GetComponentInChildren<UpgradeBuilding>(includeInactive: true)!;
-        TutorialMarkers.Build(world, pad.Node, 8, Vector3.Zero, "BUY AN UPGRADE", ringRadius: 1.2f);
+        TutorialMarkers.Build(world, fixedMarkers, 8, pad.Node.Position, "BUY AN UPGRADE", ringRadius: 1.2f);
     }
 }

@@ -108,6 +108,31 @@ public sealed class TutorialControllerTests
         Assert.Equal(resumed <= 10, Tutorial.activeTutorialPoint is { } shown && shown.tutorialPointIndex == resumed && shown.tutorialView!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, false)]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    [InlineData(9, true)]
+    public void A_restart_finds_the_marker_of_a_place_that_its_paid_site_rebuilds_at_start(int step, bool garagePaid)
+    {
+        // The places of these steps appear only when their paid sites finish again before the first frame.
+        var store = new MemorySettingsStore();
+        store.SetInt("activeTutorialIndex", step);
+        store.SetInt("Exchange SiteconstructionHaveItems", 30);
+        if (garagePaid)
+        {
+            store.SetInt("Upgrade SiteconstructionHaveItems", 60);
+        }
+
+        using var game = GameHost.GameScene(store);
+        game.Host.Steps(2);
+
+        Assert.Equal(step, Tutorial.activeTutorialIndex);
+        Assert.Equal(step, Tutorial.activeTutorialPoint?.tutorialPointIndex);
+        Assert.True(Tutorial.activeTutorialPoint!.tutorialView!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_garage_appearing_completes_its_step_and_at_once_shows_the_marker_on_its_pad()
     {
@@ -123,13 +148,15 @@ public sealed class TutorialControllerTests
 
         game.Host.Step();
         var garageSite = game.World.FindAll<Construction>().Single(c => c.SceneObject.Name == "Upgrade Plot");
-        Assert.Same(garageSite.Node, Tutorial.activeTutorialPoint!.Node.Parent);
+        Assert.Equal(7, Tutorial.activeTutorialPoint!.tutorialPointIndex);
+        Assert.True(Vector3.Distance(garageSite.Node.Position, Tutorial.activeTutorialPoint.Node.Position) < 0.01f);
 
         garageSite.builtObject!.SetActive(true);
 
         Assert.Equal(8, Tutorial.activeTutorialIndex);
         var pad = garageSite.builtObject.GetComponentInChildren<UpgradeBuilding>()!;
-        Assert.Same(pad.Node, Tutorial.activeTutorialPoint!.Node.Parent);
+        Assert.Equal(8, Tutorial.activeTutorialPoint!.tutorialPointIndex);
+        Assert.True(Vector3.Distance(pad.Node.Position, Tutorial.activeTutorialPoint.Node.Position) < 0.01f);
         Assert.True(Tutorial.activeTutorialPoint.tutorialView!.ActiveInHierarchy);
         Assert.Same(Tutorial.activeTutorialPoint.Node, PlayerArrow.target);
     }
