@@ -7,6 +7,8 @@
 #     the keys that only grow a larger one, or for money the one write that had begun and not yet been
 #     reported (the kill can land between the write and its report);
 #   - the next run reads exactly what the file held ("load" lines) and shows that money on its first screen.
+# A run in which the autoplayer gives up by itself before its kill is counted and its output kept; it fails
+# nothing the file promises, so it does not fail the test.
 # Usage: tools/kill-test.sh [RUNS] [FOLDER]   (prints one line per run and the totals at the end; exit 0 when all held)
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -72,7 +74,7 @@ rm -rf "$reference"
 "${play[@]}" --data-dir "$reference" --max-game-minutes 9 >"$work/reference.out" 2>&1 || { echo "the reference run failed:"; tail -n 5 "$work/reference.out"; exit 1; }
 dump "$reference/progress.db" | grep -v '^playerMoneyAmount' >"$work/finished.tsv"
 
-integrity_failures=0; lost=0; failed_resumes=0; unreached=0; ended_early=0; finished_at=""
+integrity_failures=0; lost=0; failed_resumes=0; unreached=0; ended_early=0; errors=0; in_play=0; mid_write=0; finished_at=""
 before="$work/before.tsv"
 : >"$before"
 for i in $(seq 1 "$runs"); do
@@ -82,10 +84,15 @@ for i in $(seq 1 "$runs"); do
     "${play[@]}" --data-dir "$data" --seed "$i" --max-game-minutes 100000 >"$out" 2>&1 &
     pid=$!
     sleep "$delay"
+    stalled=""
     if kill -0 "$pid" 2>/dev/null; then
         kill -KILL "$pid"
     else
+        # The autoplayer gave up ("stuck: ...") before the kill: a stall of its own play, not of the file,
+        # whose saves are checked as after a kill; the next run plays on from them.
         ended_early=$((ended_early + 1))
+        stalled=", ended by itself before the kill: $(tail -n 1 "$out")"
+        cp "$out" "$work/run-$i.out"
     fi
     wait "$pid" 2>/dev/null
 
@@ -114,9 +121,14 @@ for i in $(seq 1 "$runs"); do
         fi
     fi
 
-    grep -q '^game error' "$out" && problems+="$(grep -m1 '^game error' "$out"); "
+    if grep -q '^game error' "$out"; then
+        errors=$((errors + 1)); problems+="$(grep -m1 '^game error' "$out"); "
+    fi
+    grep -q '^resumed' "$out" && in_play=$((in_play + 1))
+    # The last report a save-begin: the kill came while the game was writing.
+    [ "$(grep '^save-' "$out" | tail -n 1 | cut -f1)" = "save-begin" ] && mid_write=$((mid_write + 1))
     saves=$(grep -c '^save-done' "$out")
-    echo "run $i: killed after ${delay} s, $saves saves committed${problems:+, PROBLEMS: $problems}"
+    echo "run $i: killed after ${delay} s, $saves saves committed$stalled${problems:+, PROBLEMS: $problems}"
     [ -n "$problems" ] && cp "$out" "$work/run-$i.out"
 done
 
@@ -134,6 +146,7 @@ diff -q <(grep -v '^playerMoneyAmount' "$work/last.tsv") "$work/finished.tsv" >/
 echo "last run: ${last_problems:-resumed and played to the end}"
 
 echo "kill test: runs $runs, integrity failures $integrity_failures, lost committed saves $lost, failed resumes $failed_resumes" \
-    "(kills before the game read the file $unreached, runs that ended before their kill $ended_early, file first held the finished game after run ${finished_at:-never})"
+    "(kills in play $in_play, during a write $mid_write, before the game read the file $unreached; runs with a logged error $errors," \
+    "runs that ended before their kill $ended_early; the file first held the finished game after run ${finished_at:-never})"
 echo "folder: $work"
-[ "$integrity_failures" -eq 0 ] && [ "$lost" -eq 0 ] && [ "$failed_resumes" -eq 0 ] && [ "$ended_early" -eq 0 ]
+[ "$integrity_failures" -eq 0 ] && [ "$lost" -eq 0 ] && [ "$failed_resumes" -eq 0 ] && [ "$errors" -eq 0 ]
