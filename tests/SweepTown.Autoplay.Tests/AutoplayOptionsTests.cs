@@ -11,6 +11,15 @@ public sealed class AutoplayOptionsTests
         Assert.Equal(new AutoplayOptions { DataDir = "/tmp/x", Seed = 7, MaxGameMinutes = 2.5, RestartAtGameMinute = 1, TutorialOnly = true, Trace = true }, options);
     }
 
+    [Fact]
+    public void The_soak_and_kill_test_switches_are_read()
+    {
+        var (options, error) = AutoplayOptions.Parse(new[] { "--play-on", "--report-saves", "--data-dir", "d", "--soak-report" });
+
+        Assert.Null(error);
+        Assert.Equal(new AutoplayOptions { DataDir = "d", PlayOn = true, ReportSaves = true, SoakReport = true }, options);
+    }
+
     [Theory]
     [InlineData(new string[0], "--data-dir DIR is required")]
     [InlineData(new[] { "--data-dir" }, "option --data-dir needs a value")]

@@ -6,7 +6,7 @@ namespace SweepTown.Autoplay;
 public sealed record AutoplayOptions
 {
     public const string Usage =
-        "usage: SweepTown.Autoplay --data-dir DIR [--seed N] [--max-game-minutes M] [--restart-at-game-minute K] [--tutorial-only] [--trace]";
+        "usage: SweepTown.Autoplay --data-dir DIR [--seed N] [--max-game-minutes M] [--restart-at-game-minute K] [--tutorial-only] [--play-on] [--report-saves] [--soak-report] [--trace]";
 
     public string DataDir { get; init; } = "";
 
@@ -22,6 +22,18 @@ public sealed record AutoplayOptions
     /// <summary>Also print each change of errand, for following a run step by step.</summary>
     public bool Trace { get; init; }
 
+    /// <summary>
+    /// Once the town is done, quit and start the game again on the same file (the heaps refill at each start)
+    /// and keep playing until the game-minute limit, which then ends the run with "finished".
+    /// </summary>
+    public bool PlayOn { get; init; }
+
+    /// <summary>Print every read of and committed write to the progress file, for the kill test.</summary>
+    public bool ReportSaves { get; init; }
+
+    /// <summary>Print managed memory after a full collection and the live engine counts once a game minute.</summary>
+    public bool SoakReport { get; init; }
+
     /// <summary>The options, or an error that says which argument is wrong.</summary>
     public static (AutoplayOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -35,9 +47,15 @@ public sealed record AutoplayOptions
                 continue;
             }
 
-            if (name == "--trace")
+            if (name is "--trace" or "--play-on" or "--report-saves" or "--soak-report")
             {
-                options = options with { Trace = true };
+                options = name switch
+                {
+                    "--trace" => options with { Trace = true },
+                    "--play-on" => options with { PlayOn = true },
+                    "--report-saves" => options with { ReportSaves = true },
+                    _ => options with { SoakReport = true },
+                };
                 continue;
             }
 

@@ -33,7 +33,13 @@ public sealed class Autoplayer
     private readonly Chronicle _chronicle;
     private readonly Routes _routes;
     private readonly Stopwatch _wall = new();
+    private readonly ProblemSink _problems;
+    private readonly SoakReport? _soak;
     private double _gameTimeBefore;
+
+    // With --play-on: the town has been seen done at least once, and the game was finished in this process.
+    private bool _townDone;
+    private bool _finishedSaid;
 
     public Autoplayer(AutoplayOptions options, TextWriter output, Routes? routes = null)
     {
@@ -41,6 +47,8 @@ public sealed class Autoplayer
         _output = output;
         _chronicle = new Chronicle(output, _memory);
         _routes = routes ?? TownRoutes.Build();
+        _problems = new ProblemSink(output);
+        _soak = options.SoakReport ? new SoakReport(output) : null;
     }
 
     /// <summary>The last line printed.</summary>
@@ -63,8 +71,16 @@ public sealed class Autoplayer
                 return line.StartsWith("finished:", StringComparison.Ordinal) ? 0 : 1;
             }
 
-            restartAt = null;
-            _chronicle.Say(_gameTimeBefore, "restart: the game is quit and started again on the same progress file");
+            if (restartAt is { } at && _gameTimeBefore >= at)
+            {
+                restartAt = null;
+                _chronicle.Say(_gameTimeBefore, "restart: the game is quit and started again on the same progress file");
+            }
+            else
+            {
+                _chronicle.Say(_gameTimeBefore, "playing on: the town is done; the game is quit and started again on the same progress file");
+            }
+
             _chronicle.NewGame();
         }
     }
@@ -73,8 +89,9 @@ public sealed class Autoplayer
     private string? PlaySession(double? restartAt)
     {
         var log = new Log();
-        log.AddSink(new ProblemSink(_output));
-        using var store = new SqliteSettingsStore(Path.Combine(_options.DataDir, ProgressFile), log);
+        log.AddSink(_problems);
+        using var file = new SqliteSettingsStore(Path.Combine(_options.DataDir, ProgressFile), log);
+        ISettingsStore store = _options.ReportSaves ? new ReportingStore(file, _output) : file;
         using var host = new HeadlessHost(_options.Seed, store: store, entryObserver: GameWorlds.Observer, log: log);
         var axes = new ManualAxisInput();
         host.World.SetService<IAxisInput>(axes);
@@ -97,6 +114,7 @@ public sealed class Autoplayer
         SceneObject? character = null;
         SceneObject? truck = null;
         var pressed = false;
+        var resumeSaid = false;
         var frame = 0;
         while (true)
         {
@@ -107,8 +125,14 @@ public sealed class Autoplayer
                 return null;
             }
 
+            _soak?.Tick(now, host.World, _problems);
             if (now >= _options.MaxGameMinutes * 60)
             {
+                if (_options.PlayOn && _townDone)
+                {
+                    return Finished(now);
+                }
+
                 return Stuck($"out of time after {_options.MaxGameMinutes.ToString(CultureInfo.InvariantCulture)} game minutes while {player.Current.What}", sight, now);
             }
 
@@ -128,13 +152,37 @@ public sealed class Autoplayer
                     truck ??= host.World.FindObject("Truck");
                     _chronicle.Note(sight, now);
                     _chronicle.Districts(sight, _routes.Districts, now);
+                    if (_options.ReportSaves && !resumeSaid)
+                    {
+                        // What the game shows on its first screen, for the kill test to hold against the file.
+                        resumeSaid = true;
+                        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"resumed\tmoney\t{sight.Money}"));
+                        _output.Flush();
+                    }
+
                     if (IsFinished(sight))
                     {
-                        return Finished(now);
+                        if (!_options.PlayOn)
+                        {
+                            return Finished(now);
+                        }
+
+                        if (!_finishedSaid)
+                        {
+                            _finishedSaid = true;
+                            _chronicle.Say(now, "game finished; playing on");
+                        }
                     }
 
                     var before = player.Current;
                     var errand = player.Think(sight, now);
+                    if (_options.PlayOn && IsTownDone(sight, errand))
+                    {
+                        _townDone = true;
+                        _gameTimeBefore = now;
+                        return null;
+                    }
+
                     if (_options.Trace && (errand.Kind != before.Kind || System.Numerics.Vector3.Distance(errand.Target, before.Target) > 2f))
                     {
                         _chronicle.Say(now, $"  {errand.What} -> {Player.Place(errand.Target)} from {Player.Place(sight.Self)}");
@@ -202,6 +250,17 @@ public sealed class Autoplayer
             }
         }
     }
+
+    /// <summary>
+    /// Nothing is left in this game: every site built, no garbage anywhere, nothing carried. A fresh process on
+    /// a finished file gets here without having seen the sites built, so this does not ask the memory.
+    /// </summary>
+    private static bool IsTownDone(Sight sight, Errand errand) =>
+        errand.Kind == ErrandKind.Idle
+        && sight.Sites.Count == 0
+        && sight.Garbage.Count == 0
+        && sight.MoneyBundles.Count == 0
+        && sight.Load == 0;
 
     private bool IsFinished(Sight sight)
     {

@@ -2,7 +2,10 @@ using SweepTown.Engine.Diagnostics;
 
 namespace SweepTown.Autoplay;
 
-/// <summary>Passes the game's warnings and errors through to the output, so a run shows what went wrong in the game itself.</summary>
+/// <summary>
+/// Passes the game's warnings and errors through to the output, so a run shows what went wrong in the game
+/// itself, and counts them over every game session of the run.
+/// </summary>
 public sealed class ProblemSink : ILogSink
 {
     private readonly TextWriter _output;
@@ -12,11 +15,27 @@ public sealed class ProblemSink : ILogSink
         _output = output;
     }
 
+    public int Errors { get; private set; }
+
+    public int Warnings { get; private set; }
+
     public void Write(LogLevel level, string message)
     {
-        if (level != LogLevel.Info)
+        if (level == LogLevel.Info)
         {
-            _output.WriteLine($"game {level.ToString().ToLowerInvariant()}: {message}");
+            return;
         }
+
+        if (level == LogLevel.Error)
+        {
+            Errors++;
+        }
+        else
+        {
+            Warnings++;
+        }
+
+        _output.WriteLine($"game {level.ToString().ToLowerInvariant()}: {message}");
+        _output.Flush();
     }
 }
