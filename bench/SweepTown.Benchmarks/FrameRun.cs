@@ -10,7 +10,7 @@ using SweepTown.Game.Core;
 namespace SweepTown.Benchmarks;
 
 /// <summary>
-/// <c>frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations]</c>: the whole town played
+/// <c>frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline]</c>: the whole town played
 /// headless by the autoplayer's player for a fixed stretch of game time, from the town's load, on a fresh
 /// progress file. Each frame (<see cref="HeadlessHost.Step()"/> alone, not the player's thinking between frames)
 /// is timed and its managed allocation counted. The first <c>--settle</c> seconds, while the heaps spawn and
@@ -18,13 +18,13 @@ namespace SweepTown.Benchmarks;
 /// </summary>
 public static class FrameRun
 {
-    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations]";
+    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline]";
 
     public static int Run(IReadOnlyList<string> args)
     {
         int scale = 1, seed = 1;
         double seconds = 600, settle = 6;
-        var allocations = false;
+        bool allocations = false, timeline = false;
         for (var i = 0; i < args.Count; i++)
         {
             var ok = args[i] switch
@@ -34,6 +34,7 @@ public static class FrameRun
                 "--seconds" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out seconds) && seconds > 0,
                 "--settle" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out settle) && settle >= 0,
                 "--allocations" => allocations = true,
+                "--timeline" => timeline = true,
                 _ => false,
             };
             if (!ok)
@@ -47,7 +48,7 @@ public static class FrameRun
         var dataDir = Directory.CreateTempSubdirectory("sweeptown-frame-");
         try
         {
-            return Play(scale, seed, seconds, settle, allocations, Path.Combine(dataDir.FullName, "progress.db"));
+            return Play(scale, seed, seconds, settle, allocations, timeline, Path.Combine(dataDir.FullName, "progress.db"));
         }
         finally
         {
@@ -55,7 +56,7 @@ public static class FrameRun
         }
     }
 
-    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, string storePath)
+    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, bool timeline, string storePath)
     {
         var log = new Log();
         using var store = new SqliteSettingsStore(storePath, log);
@@ -74,6 +75,7 @@ public static class FrameRun
         var bytes = new long[total];
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
         var bodies = 0;
+        var bodiesAt = new int[total];
         for (var f = 0; f < total; f++)
         {
             driver.BeforeFrame();
@@ -81,9 +83,11 @@ public static class FrameRun
             var start = Stopwatch.GetTimestamp();
             host.Step();
             var end = Stopwatch.GetTimestamp();
+
             bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             ms[f] = (end - start) * ticksToMs;
-            bodies = Math.Max(bodies, host.World.Physics.BodyCount);
+            bodiesAt[f] = host.World.Physics.BodyCount;
+            bodies = Math.Max(bodies, bodiesAt[f]);
             if (allocations && f >= settleFrames && bytes[f] > 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f} (game {host.Time:F2} s): {bytes[f]} B, {ms[f]:F3} ms, {driver.Current.What}"));
@@ -95,6 +99,17 @@ public static class FrameRun
         if (settleFrames > 0)
         {
             Console.WriteLine("settle: " + Summary(ms, bytes, 0, settleFrames, bodies));
+        }
+
+        if (timeline)
+        {
+            // Thirty seconds of game time a line: what the frames cost as the play moves on.
+            var window = (int)Math.Round(30 / host.FrameSeconds);
+            for (var from = 0; from < total; from += window)
+            {
+                var to = Math.Min(total, from + window);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {from * host.FrameSeconds,4:F0} s: ") + Summary(ms, bytes, from, to, bodiesAt[from..to].Max()));
+            }
         }
 
         Console.WriteLine("frames that allocated after settling: " + Allocating(bytes, settleFrames, total));
