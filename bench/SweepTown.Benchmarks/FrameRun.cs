@@ -96,9 +96,10 @@ public static class FrameRun
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"play: {seconds:F0} s of game time, places x{scale}, seed {seed}, money {GameManager.instance.playerMoneyAmount}, sites built {driver.SitesBuilt}, bodies at the end {host.World.Physics.BodyCount}, last errand: {driver.Current.What}"));
-        if (settleFrames > 0)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame (builds the town): {ms[0]:F3} ms, allocated {bytes[0]} B"));
+        if (settleFrames > 1)
         {
-            Console.WriteLine("settle: " + Summary(ms, bytes, 0, settleFrames, bodies));
+            Console.WriteLine("settle (the frames after it while the heaps spawn and settle): " + Summary(ms, bytes, 1, settleFrames, bodies));
         }
 
         if (timeline)
