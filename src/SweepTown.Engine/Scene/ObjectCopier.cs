@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace SweepTown.Engine.Scene;
@@ -16,7 +15,7 @@ internal static class ObjectCopier
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     // A cache of reflection data, shared by every world: facts about types that never change while the
     // process runs, so two worlds cannot see each other through it.
-    private static readonly ConcurrentDictionary<Type, ComponentPlan> ComponentPlans = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentPlans = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DataPlans = new();
 
     // The map of originals to copies and the list of copied components, kept between copies on this thread so
@@ -77,9 +76,7 @@ internal static class ObjectCopier
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        var plan = ComponentPlans.GetOrAdd(from.GetType(), BuildComponentPlan);
-        plan.CopyPlain?.Invoke(from, to);
-        foreach (var field in plan.References)
+        foreach (var field in ComponentPlans.GetOrAdd(from.GetType(), BuildComponentPlan))
         {
             field.SetValue(to, Remap(field.GetValue(from), map));
         }
@@ -133,42 +130,7 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static ComponentPlan BuildComponentPlan(Type type)
-    {
-        var plain = new List<FieldInfo>();
-        var references = new List<FieldInfo>();
-        foreach (var field in CopiedFields(type))
-        {
-            (IsPlain(field.FieldType) ? plain : references).Add(field);
-        }
-
-        return new ComponentPlan(plain.Count > 0 ? CompilePlainCopy(type, plain) : null, references.ToArray());
-    }
-
-    /// <summary>Values copied as they are, which reading through reflection would box on every copy.</summary>
-    private static bool IsPlain(Type type) => type.IsValueType || type == typeof(string);
-
-    /// <summary>One compiled assignment per field: <c>to.f = from.f</c> for each of <paramref name="fields"/>.</summary>
-    private static Action<Component, Component> CompilePlainCopy(Type type, List<FieldInfo> fields)
-    {
-        var from = Expression.Parameter(typeof(Component), "from");
-        var to = Expression.Parameter(typeof(Component), "to");
-        var source = Expression.Variable(type, "source");
-        var target = Expression.Variable(type, "target");
-        var body = new List<Expression>
-        {
-            Expression.Assign(source, Expression.Convert(from, type)),
-            Expression.Assign(target, Expression.Convert(to, type)),
-        };
-        foreach (var field in fields)
-        {
-            body.Add(Expression.Assign(Expression.Field(target, field), Expression.Field(source, field)));
-        }
-
-        return Expression.Lambda<Action<Component, Component>>(Expression.Block(new[] { source, target }, body), from, to).Compile();
-    }
-
-    private static List<FieldInfo> CopiedFields(Type type)
+    private static FieldInfo[] BuildComponentPlan(Type type)
     {
         var fields = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
@@ -187,7 +149,7 @@ internal static class ObjectCopier
             }
         }
 
-        return fields;
+        return fields.ToArray();
     }
 
     private static FieldInfo[] BuildDataPlan(Type type)
@@ -213,12 +175,6 @@ internal static class ObjectCopier
         var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
         return property is { GetMethod.IsPublic: true, SetMethod.IsPublic: true };
     }
-
-    /// <summary>
-    /// How one component type is copied: its plain fields by one compiled delegate, the fields that may point
-    /// into the copied hierarchy one by one, re-pointed on the way.
-    /// </summary>
-    private sealed record ComponentPlan(Action<Component, Component>? CopyPlain, FieldInfo[] References);
 
     private sealed class CopyScratch
     {
