@@ -21,7 +21,13 @@ public static class GameScene
     /// <summary>Where the truck stands when a new game starts.</summary>
     public static Vector3 TruckPark => SweepTownMap.Town.Start.TruckPark.Position;
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, placesScale: 1);
+
+    /// <summary>
+    /// The game scene with every garbage place made into <paramref name="placesScale"/> places (1: the town as
+    /// it is), for measuring the game under more garbage.
+    /// </summary>
+    public static void Build(World world, int placesScale)
     {
         Layers.Configure(world);
 
@@ -60,5 +66,6 @@ public static class GameScene
 
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
+        ExtraGarbage.Multiply(world, placesScale);
     }
 }

@@ -18,23 +18,36 @@ internal static class ObjectCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentPlans = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DataPlans = new();
 
+    // The map of originals to copies and the list of copied components, kept between copies on this thread so
+    // a spawn does not grow new ones each time; taken while a copy runs, so a copy inside a copy gets its own.
+    [ThreadStatic]
+    private static CopyScratch? _spare;
+
     public static SceneObject Copy(World world, SceneObject source, Node? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyObjects(world, source, parent, map);
-        foreach (var (original, duplicate) in map.ToArray())
+        var scratch = _spare ?? new CopyScratch();
+        _spare = null;
+        try
         {
-            if (original is Component from)
+            var copy = CopyObjects(world, source, parent, scratch);
+            foreach (var (from, to) in scratch.Components)
             {
-                CopyFields(from, (Component)duplicate, map);
+                CopyFields(from, to, scratch.Map);
             }
-        }
 
-        return copy;
+            return copy;
+        }
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.Components.Clear();
+            _spare = scratch;
+        }
     }
 
-    private static SceneObject CopyObjects(World world, SceneObject source, Node? parent, Dictionary<object, object> map)
+    private static SceneObject CopyObjects(World world, SceneObject source, Node? parent, CopyScratch scratch)
     {
+        var map = scratch.Map;
         var copy = world.CreateObject(source.Name, parent);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
@@ -50,11 +63,12 @@ internal static class ObjectCopier
             var duplicate = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             copy.AddComponentUnchecked(duplicate);
             map[component] = duplicate;
+            scratch.Components.Add((component, duplicate));
         }
 
         foreach (var child in source.Node.Children)
         {
-            CopyObjects(world, child.SceneObject, copy.Node, map);
+            CopyObjects(world, child.SceneObject, copy.Node, scratch);
         }
 
         return copy;
@@ -160,5 +174,12 @@ internal static class ObjectCopier
         var name = field.Name[1..^suffix.Length];
         var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
         return property is { GetMethod.IsPublic: true, SetMethod.IsPublic: true };
+    }
+
+    private sealed class CopyScratch
+    {
+        public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<(Component From, Component To)> Components { get; } = new();
     }
 }

@@ -1,8 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using SweepTown.Engine.Physics;
-using SweepTown.Engine.Routines;
 using SweepTown.Engine.Scene;
+using SweepTown.Engine.Timing;
 using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Game.Economy;
@@ -13,7 +12,12 @@ namespace SweepTown.Game.Economy;
 /// </summary>
 public sealed class CashPlace : Component
 {
-    private static readonly Wait TutorialDelay = Wait.Seconds(3f);
+    /// <summary>The tutorial's sweep step counts as done once the pile is empty this long after the step began.</summary>
+    public const float TutorialDelaySeconds = 3f;
+
+    private const int SweepStep = 6;
+
+    private double? _sweepStepSince;
 
     public Node? moneyCollector;
     public int maxCountOfMat_z = 3;
@@ -63,23 +67,27 @@ public sealed class CashPlace : Component
             }
         }
 
-        if (TutorialController.instance != null && TutorialController.instance.activeTutorialIndex == 6)
-        {
-            StartRoutine(TutorialCheck());
-        }
+        CheckSweepStep();
     }
 
-    private IEnumerator TutorialCheck()
+    /// <summary>
+    /// While the tutorial's sweep step is current, an empty pile completes it, though never in the step's
+    /// first three seconds of game time, so a pile not yet filled does not count as swept.
+    /// </summary>
+    private void CheckSweepStep()
     {
-        if (TutorialController.instance.activeTutorialIndex != 6)
+        var tutorial = TutorialController.instance;
+        if (tutorial == null || tutorial.activeTutorialIndex != SweepStep)
         {
-            yield break;
+            _sweepStepSince = null;
+            return;
         }
 
-        yield return TutorialDelay;
-        if (Node.ChildCount == 0)
+        var now = World.Time.GameTime;
+        _sweepStepSince ??= now;
+        if (now - _sweepStepSince.Value + WorldTime.Epsilon >= TutorialDelaySeconds && Node.ChildCount == 0)
         {
-            TutorialController.instance.OnCompleteTutorialStep(6, true, true);
+            tutorial.OnCompleteTutorialStep(SweepStep, true, true);
         }
     }
 }

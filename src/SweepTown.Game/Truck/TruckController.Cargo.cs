@@ -13,6 +13,20 @@ namespace SweepTown.Game.Truck;
 /// </summary>
 public sealed partial class TruckController
 {
+    // The squash's later steps, on the mesh it started on; static with the node as state, so a landing load
+    // makes no closures.
+    private static readonly Action<object> SwelledUp = static body =>
+    {
+        var node = (Node)body;
+        node.SceneObject.World.Tweens.Scale(node, Vector3.One, 0.2f);
+    };
+
+    private static readonly Action<object> SquashedDown = static body =>
+    {
+        var node = (Node)body;
+        node.SceneObject.World.Tweens.Scale(node, new Vector3(1.1f), 0.2f).OnComplete(SwelledUp, node);
+    };
+
     private const int UnitsPerBag = 5;
 
     /// <summary>The fill order of the slot grid; the last axis of each order has no limit.</summary>
@@ -92,7 +106,7 @@ public sealed partial class TruckController
     {
         if (mesh != null)
         {
-            World.Tweens.Scale(mesh, new Vector3(0.95f), 0.1f).OnComplete(ScalingForBags);
+            World.Tweens.Scale(mesh, new Vector3(0.95f), 0.1f).OnComplete(SquashedDown, mesh);
         }
     }
 
@@ -118,12 +132,6 @@ public sealed partial class TruckController
         }
 
         return new Vector3(s.X * ix - offX, s.Y * 0.5f + s.Y * iy, s.Z * 0.5f + s.Z * iz);
-    }
-
-    private void ScalingForBags()
-    {
-        var body = mesh!;
-        World.Tweens.Scale(body, new Vector3(1.1f), 0.2f).OnComplete(() => World.Tweens.Scale(body, Vector3.One, 0.2f));
     }
 
     /// <summary>

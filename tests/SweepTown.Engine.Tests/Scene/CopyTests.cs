@@ -61,8 +61,61 @@ public class CopyTests
         Assert.Same(copy, world.FindObject("t"));
     }
 
+    [Fact]
+    public void Copy_CarriesValuesDeclaredOnBaseClassesAndMarkedPrivateFields()
+    {
+        using var host = new HeadlessHost();
+        var template = host.World.CreateTemplate("valued");
+        var values = template.AddComponent<Valued>();
+        values.speed = 2.5f;
+        values.offset = new System.Numerics.Vector3(1, 2, 3);
+        values.label = "bag";
+        values.SetKept(9, 4);
+
+        var copy = host.World.Spawn(template).GetComponent<Valued>()!;
+
+        Assert.Equal((2.5f, new System.Numerics.Vector3(1, 2, 3), "bag"), (copy.speed, copy.offset, copy.label));
+        Assert.Equal((9, 0), copy.Kept);
+    }
+
+    [Fact]
+    public void Copy_AfterAnotherCopy_KeepsReferencesOutsideItsOwnHierarchy()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var first = world.CreateTemplate("first");
+        var firstChild = world.CreateObject("first child", first.Node);
+        var second = world.CreateTemplate("second");
+        second.AddComponent<Linker>().childNode = firstChild.Node;
+
+        world.Spawn(first);
+        var copy = world.Spawn(second).GetComponent<Linker>()!;
+
+        Assert.Same(firstChild.Node, copy.childNode);
+    }
+
     internal sealed class Part : Component
     {
+    }
+
+    internal class Speedy : Component
+    {
+        public float speed;
+        public System.Numerics.Vector3 offset;
+    }
+
+    internal sealed class Valued : Speedy
+    {
+        public string label = "";
+
+        [Copied]
+        private int _kept;
+
+        private int _notKept;
+
+        public (int Kept, int NotKept) Kept => (_kept, _notKept);
+
+        public void SetKept(int kept, int notKept) => (_kept, _notKept) = (kept, notKept);
     }
 
     internal sealed class Callbacks : IDeepCopied

@@ -7,6 +7,7 @@ using SweepTown.Game.Hud;
 using SweepTown.Game.Player;
 using SweepTown.Game.Tests.Support;
 using SweepTown.Game.Truck;
+using SweepTown.Game.Tutorial;
 
 namespace SweepTown.Game.Tests.Economy;
 
@@ -134,6 +135,42 @@ public sealed class CashPlaceTests : IDisposable
 
         Assert.False(money.SceneObject.ActiveSelf);
         Assert.False(money.IsDestroyed);
+    }
+
+    /// <summary>The tutorial's sweep step (6) is done by an empty pile, though not in the step's first three seconds.</summary>
+    [Theory]
+    [InlineData(0, 2.9, false)]
+    [InlineData(0, 3.1, true)]
+    [InlineData(2, 5.0, false)]
+    public void The_sweep_step_is_done_by_an_empty_pile_three_seconds_into_the_step(int bundles, double seconds, bool done)
+    {
+        var tutorial = SweepStep();
+        var left = Bundles(bundles);
+
+        _game.Host.RunFor(seconds);
+
+        Assert.Equal(done ? 7 : 6, tutorial.activeTutorialIndex);
+        if (bundles > 0)
+        {
+            left.ForEach(b => _game.World.Destroy(b));
+            _game.Host.RunFor(0.05);
+            Assert.Equal(7, tutorial.activeTutorialIndex);
+        }
+    }
+
+    /// <summary>
+    /// Makes the tutorial's sweep step current, with a marker of its own: the town's marker and cash pile stand
+    /// in the exchange plant, which is not built yet, so this pile is the only one.
+    /// </summary>
+    private TutorialController SweepStep()
+    {
+        Assert.False(GameController.instance.cashPlace!.SceneObject.ActiveInHierarchy);
+        _game.World.CreateObject("Test Sweep Marker").AddComponent<TutorialPoint>().tutorialPointIndex = 6;
+        var tutorial = TutorialController.instance;
+        tutorial.activeTutorialIndex = 6;
+        tutorial.FindActiveTutorialPoint();
+        Assert.NotNull(tutorial.activeTutorialPoint);
+        return tutorial;
     }
 
     /// <summary>Copies of the town's bundle at the pile's origin, as they arrive; their colliders start disabled.</summary>

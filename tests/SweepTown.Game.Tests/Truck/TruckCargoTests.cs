@@ -58,6 +58,26 @@ public sealed class TruckCargoTests : IDisposable
         Assert.Equal(new Vector3(x, y, z), holder.Node.GetChild(slot).LocalPosition, new Near());
     }
 
+    /// <summary>A landing load squashes the truck down to 0.95 in 0.1 s, swells it to 1.1 in 0.2 s, and settles it at 1 in 0.2 s.</summary>
+    [Fact]
+    public void A_landing_load_squashes_the_truck_down_then_swells_and_settles_it()
+    {
+        var mesh = Truck.mesh!;
+        Truck.TruckScaler();
+
+        var start = _game.Host.Time;
+        var scales = new List<float>();
+        foreach (var since in new[] { 0.1, 0.3, 0.5 })
+        {
+            _game.Host.RunFor(start + since - _game.Host.Time);
+            scales.Add(mesh.LocalScale.X);
+        }
+
+        Assert.Equal(0.95f, scales[0], 0.02f);
+        Assert.Equal(1.1f, scales[1], 0.02f);
+        Assert.Equal(1f, scales[2], 1e-4f);
+    }
+
     [Fact]
     public void Boarding_with_five_units_or_less_loads_nothing()
     {

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+using SweepTown.Content;
+using SweepTown.Engine.Diagnostics;
+using SweepTown.Engine.Hosting;
+using SweepTown.Engine.Storage;
+using SweepTown.Engine.UI;
+using SweepTown.Game.Core;
+
+namespace SweepTown.Benchmarks;
+
+/// <summary>
+/// <c>frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline]</c>: the whole town played
+/// headless by the autoplayer's player for a fixed stretch of game time, from the town's load, on a fresh
+/// progress file. Each frame (<see cref="HeadlessHost.Step()"/> alone, not the player's thinking between frames)
+/// is timed and its managed allocation counted. The first <c>--settle</c> seconds, while the heaps spawn and
+/// settle, are reported on their own line; the last line covers the play after them.
+/// </summary>
+public static class FrameRun
+{
+    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline]";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        int scale = 1, seed = 1;
+        double seconds = 600, settle = 6;
+        bool allocations = false, timeline = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var ok = args[i] switch
+            {
+                "--places-scale" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out scale) && scale >= 1,
+                "--seed" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out seed),
+                "--seconds" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out seconds) && seconds > 0,
+                "--settle" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out settle) && settle >= 0,
+                "--allocations" => allocations = true,
+                "--timeline" => timeline = true,
+                _ => false,
+            };
+            if (!ok)
+            {
+                Console.Error.WriteLine($"frame: bad or missing value at '{args[Math.Min(i, args.Count - 1)]}'.");
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
+        }
+
+        var dataDir = Directory.CreateTempSubdirectory("sweeptown-frame-");
+        try
+        {
+            return Play(scale, seed, seconds, settle, allocations, timeline, Path.Combine(dataDir.FullName, "progress.db"));
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, bool timeline, string storePath)
+    {
+        var log = new Log();
+        using var store = new SqliteSettingsStore(storePath, log);
+        using var host = new HeadlessHost(seed, store: store, entryObserver: GameWorlds.Observer, log: log);
+        var axes = new ManualAxisInput();
+        host.World.SetService<IAxisInput>(axes);
+        var pointer = new ManualPointerInput(host.World);
+        host.World.SetService<IPointerInput>(pointer);
+        host.Build(static _ => { });
+        host.Load(Scenes.Scaled(scale), Scenes.Game);
+        var driver = new AutoplayDriver(host, axes, pointer, seed);
+
+        var total = (int)Math.Ceiling(seconds / host.FrameSeconds);
+        var settleFrames = Math.Min(total, (int)Math.Ceiling(settle / host.FrameSeconds));
+        var ms = new double[total];
+        var bytes = new long[total];
+        var ticksToMs = 1000.0 / Stopwatch.Frequency;
+        var bodies = 0;
+        var bodiesAt = new int[total];
+        for (var f = 0; f < total; f++)
+        {
+            driver.BeforeFrame();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            var end = Stopwatch.GetTimestamp();
+
+            bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            ms[f] = (end - start) * ticksToMs;
+            bodiesAt[f] = host.World.Physics.BodyCount;
+            bodies = Math.Max(bodies, bodiesAt[f]);
+            if (allocations && f >= settleFrames && bytes[f] > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f} (game {host.Time:F2} s): {bytes[f]} B, {ms[f]:F3} ms, {driver.Current.What}"));
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"play: {seconds:F0} s of game time, places x{scale}, seed {seed}, money {GameManager.instance.playerMoneyAmount}, sites built {driver.SitesBuilt}, bodies at the end {host.World.Physics.BodyCount}, last errand: {driver.Current.What}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame (builds the town): {ms[0]:F3} ms, allocated {bytes[0]} B"));
+        if (settleFrames > 1)
+        {
+            Console.WriteLine("settle (the frames after it while the heaps spawn and settle): " + Summary(ms, bytes, 1, settleFrames, bodies));
+        }
+
+        if (timeline)
+        {
+            // Thirty seconds of game time a line: what the frames cost as the play moves on.
+            var window = (int)Math.Round(30 / host.FrameSeconds);
+            for (var from = 0; from < total; from += window)
+            {
+                var to = Math.Min(total, from + window);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {from * host.FrameSeconds,4:F0} s: ") + Summary(ms, bytes, from, to, bodiesAt[from..to].Max()));
+            }
+        }
+
+        Console.WriteLine("frames that allocated after settling: " + Allocating(bytes, settleFrames, total));
+        Console.WriteLine("frame: " + Summary(ms, bytes, settleFrames, total, bodies));
+        return 0;
+    }
+
+    private static string Summary(double[] ms, long[] bytes, int from, int to, int bodies)
+    {
+        var frames = to - from;
+        if (frames == 0)
+        {
+            return "no frames";
+        }
+
+        var sorted = ms[from..to];
+        Array.Sort(sorted);
+        long allocated = 0;
+        for (var i = from; i < to; i++)
+        {
+            allocated += bytes[i];
+        }
+
+        var perFrame = (double)allocated / frames;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"median {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, max {sorted[^1]:F3} ms, allocated {perFrame:F0} B/frame, bodies {bodies}, frames {frames}");
+    }
+
+    private static string Allocating(long[] bytes, int from, int to)
+    {
+        long allocated = 0, frames = 0, most = 0;
+        for (var i = from; i < to; i++)
+        {
+            allocated += bytes[i];
+            frames += bytes[i] > 0 ? 1 : 0;
+            most = Math.Max(most, bytes[i]);
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"{frames} of {to - from}, {allocated} B in all, at most {most} B in one");
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+}
