@@ -13,8 +13,8 @@ namespace SweepTown.Game.Traffic;
 /// A traffic car: drives its road's path at a constant speed, stops dead while its forward probe sees another
 /// car and moves on once the probe is clear. Hit by an "AiCarObstacle" it is thrown off the road, shrinks into
 /// its road's crashed-cars holder five seconds later and waits there until the road sets it up again.
-/// While it follows its path the path alone moves it: its body feels no gravity and keeps no velocity, so it
-/// neither sinks into the road between steps nor drifts off when something bumps it. Thrown, it falls again.
+/// While it follows its path the path alone moves it: its body keeps no velocity from one step to the next, so
+/// gravity cannot build up and sink it into the road, and a bump cannot push it off its lane.
 /// </summary>
 public sealed class Car : Component
 {
@@ -49,7 +49,6 @@ public sealed class Car : Component
         body = GetComponent<RigidBody>();
         if (body != null)
         {
-            body.UseGravity = false;
             HoldStill(body);
         }
     }
@@ -99,11 +98,7 @@ public sealed class Car : Component
 
         crashed = true;
         lanewright = null;
-        if (GetComponent<RigidBody>() is { } thrown)
-        {
-            thrown.UseGravity = true;
-            thrown.AddImpulse(Vector3.One * forcePowerOnSmash);
-        }
+        GetComponent<RigidBody>()?.AddImpulse(Vector3.One * forcePowerOnSmash);
         var tweens = World.Tweens;
         tweens.PunchScale(Node, new Vector3(0.5f), 0.35f, 10, 1f);
         var truck = TruckController.instance.Node;
