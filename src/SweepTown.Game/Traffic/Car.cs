@@ -13,6 +13,8 @@ namespace SweepTown.Game.Traffic;
 /// A traffic car: drives its road's path at a constant speed, stops dead while its forward probe sees another
 /// car and moves on once the probe is clear. Hit by an "AiCarObstacle" it is thrown off the road, shrinks into
 /// its road's crashed-cars holder five seconds later and waits there until the road sets it up again.
+/// While it follows its path the path alone moves it: its body keeps no velocity from one step to the next, so
+/// gravity cannot build up and sink it into the road, and a bump cannot push it off its lane.
 /// </summary>
 public sealed class Car : Component
 {
@@ -30,6 +32,7 @@ public sealed class Car : Component
     public int carLayer;
     public Rgba forwardCheckerGizmosColor = new(255, 60, 60);
     public bool forwardHaveCar;
+    private RigidBody? body;
 
     public void SetUpCar(CarsRoad _ownerCarsRoad)
     {
@@ -43,6 +46,11 @@ public sealed class Car : Component
 
         crashed = false;
         distanceTravelled = 0f;
+        body = GetComponent<RigidBody>();
+        if (body != null)
+        {
+            HoldStill(body);
+        }
     }
 
     public void CheckForwardCars()
@@ -59,7 +67,17 @@ public sealed class Car : Component
 
     protected override void EveryPhysicsStep()
     {
-        if (lanewright == null || forwardHaveCar)
+        if (lanewright == null)
+        {
+            return;
+        }
+
+        if (body != null)
+        {
+            HoldStill(body);
+        }
+
+        if (forwardHaveCar)
         {
             return;
         }
@@ -90,6 +108,12 @@ public sealed class Car : Component
         }
 
         StartRoutine(DelayAfterCrashRoutine());
+    }
+
+    private static void HoldStill(RigidBody rigid)
+    {
+        rigid.Velocity = Vector3.Zero;
+        rigid.AngularVelocity = Vector3.Zero;
     }
 
     private void SetParentByDelay()

@@ -92,6 +92,32 @@ public sealed class CrashTests
         Assert.Equal(6f, velocity.Y, 0.5f);
     }
 
+    [Fact]
+    public void A_waiting_car_keeps_its_place_when_bumped_and_a_thrown_wreck_falls_back_to_the_ground()
+    {
+        using var traffic = new TrafficFixture();
+        var host = traffic.Game.Host;
+        var front = traffic.Place(20f, speed: 0f);
+        var back = traffic.Place(16f, speed: 5f);
+        Assert.True(host.RunUntil(() => back.forwardHaveCar, 5));
+        host.RunFor(1.2);
+        Assert.True(back.forwardHaveCar);
+
+        // A shove from the side (the player walking into it) does not push a car off its lane.
+        var waitingAt = back.Node.Position;
+        back.GetComponent<RigidBody>()!.Velocity = new Vector3(4f, 2f, 0f);
+        host.RunFor(0.5);
+        Assert.True(Vector3.Distance(waitingAt, back.Node.Position) < 0.01f, $"the waiting car moved to {back.Node.Position}");
+
+        var obstacle = traffic.World.CreateObject("Obstacle");
+        obstacle.Tag = "AiCarObstacle";
+        Hit(front, obstacle.AddComponent<BoxCollider>());
+        host.RunFor(0.3);
+        Assert.True(front.Node.Position.Y > 0.5f, $"the wreck rose only to {front.Node.Position}");
+        host.RunFor(2);
+        Assert.InRange(front.Node.Position.Y, -0.2f, 0.6f);
+    }
+
     private static void Hit(Car car, Collider other) =>
         typeof(Car).GetMethod("OnCollisionEntered", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
             .Invoke(car, new object[] { new Collision(other) });
