@@ -212,6 +212,14 @@ public sealed class Autoplayer
                             navigator.Stop();
                             break;
                         case Headway.GiveUp:
+                            if (_options.PlayOn && _finishedSaid)
+                            {
+                                // Playing on past the end: a player who gets stuck quits and comes back.
+                                _chronicle.Say(now, $"gave up {player.Current.What} at {Player.Place(sight.Self)}; quitting to start again");
+                                _gameTimeBefore = now;
+                                return null;
+                            }
+
                             return Stuck(player.Current.What, sight, now);
                     }
                 }

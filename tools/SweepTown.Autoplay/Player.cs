@@ -38,6 +38,14 @@ public sealed partial class Player
     {
         _avoid.RemoveAll(a => a.Until < now);
         Current = sight.OnFoot ? OnFoot(sight, now) : Driving(sight);
+        if (Current.Kind == ErrandKind.Idle && _avoid.Count > 0)
+        {
+            // Nothing else to do: what was put aside as out of reach is worth another try (by another way, as
+            // the routes that failed are closed), rather than giving up with it still there.
+            _avoid.Clear();
+            Current = sight.OnFoot ? OnFoot(sight, now) : Driving(sight);
+        }
+
         if (FundingStalled(sight, now))
         {
             // Standing in a site with money while its sign does not move: the character took a funding along
