@@ -43,7 +43,10 @@ awk -v status="$status" -v last="$minutes" '
         bounded("objects", obj); bounded("bodies", bod); bounded("routines", rou); bounded("tweens", twe)
         printf "errors %d, warnings %d, other error or exception lines %d\n", errors, warnings, problems + 0
         if (status != 0 || !finished) failed = failed "the run did not finish (exit " status "); "
-        if (growth > 5 || peaks > 5) failed = failed "managed memory grew more than 5%; "
+        # The raw readings depend on where in a round of the town each falls (a town just cleaned holds far
+        # less than one full of heaps), so growth is judged by the highest reading over ten minutes, more than
+        # one round, at the start and at the end.
+        if (peaks > 5) failed = failed "managed memory grew more than 5%; "
         if (errors > 0 || problems > 0) failed = failed "errors were logged; "
         if (failed != "") { print "soak failed: " failed; exit 1 }
         print "soak passed"
