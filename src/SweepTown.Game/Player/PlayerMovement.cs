@@ -51,7 +51,7 @@ public sealed class PlayerMovement : Component
     private void Move()
     {
         var joystick = UIController.instance.inGamePanel.joystick;
-        var direction = InputDirection();
+        var direction = CameraStick.Direction(World);
         var amount = MathF.Abs(joystick.Vertical) + MathF.Abs(joystick.Horizontal);
         moving = amount > 0f;
         if (!CanMoveForward())
@@ -67,7 +67,7 @@ public sealed class PlayerMovement : Component
 
     private void Rotation()
     {
-        var direction = InputDirection();
+        var direction = CameraStick.Direction(World);
         if (direction.LengthSquared() < 1e-10f)
         {
             return;
@@ -78,18 +78,6 @@ public sealed class PlayerMovement : Component
 
         // Quaternion.Lerp blends along the shorter way round and normalises.
         Node.Rotation = Quaternion.Lerp(Node.Rotation, target, t);
-    }
-
-    /// <summary>The joystick on the ground plane of the camera; not renormalised, so a pitched camera slows forward motion.</summary>
-    private Vector3 InputDirection()
-    {
-        var joystick = UIController.instance.inGamePanel.joystick;
-        var cameras = World.Cameras;
-        var forward = cameras.Forward;
-        var right = cameras.Right;
-        var v = joystick.Vertical;
-        var h = joystick.Horizontal;
-        return new Vector3(forward.X * v + right.X * h, 0f, forward.Z * v + right.Z * h);
     }
 
     private bool CanMoveForward() =>

@@ -43,7 +43,7 @@ public sealed class TruckMovement : Component
 
     private void Move()
     {
-        var direction = StickDirection();
+        var direction = CameraStick.Direction(World);
         if (!CanMoveForward())
         {
             return;
@@ -63,7 +63,7 @@ public sealed class TruckMovement : Component
     {
         var tweens = World.Tweens;
         tweens.Kill(Node);
-        var direction = StickDirection();
+        var direction = CameraStick.Direction(World);
         if (!Rotations.Approximately(direction, Vector3.Zero))
         {
             var target = Rotations.LookRotation(direction, Vector3.UnitY);
@@ -87,21 +87,6 @@ public sealed class TruckMovement : Component
         }
 
         savedRot = angles;
-    }
-
-    /// <summary>
-    /// The stick on the ground plane of the camera, from the camera's forward and right as they are: not
-    /// flattened or renormalised, so pushing up under a pitched camera drives slower than pushing sideways.
-    /// </summary>
-    private Vector3 StickDirection()
-    {
-        var joystick = UIController.instance.inGamePanel.joystick;
-        var cameras = World.Cameras;
-        var forward = cameras.Forward;
-        var v = joystick.Vertical;
-        var right = cameras.Right;
-        var h = joystick.Horizontal;
-        return new Vector3(forward.X * v + right.X * h, 0f, forward.Z * v + right.Z * h);
     }
 
     private bool CanMoveForward() =>
