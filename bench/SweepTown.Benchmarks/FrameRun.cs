@@ -18,13 +18,13 @@ namespace SweepTown.Benchmarks;
 /// </summary>
 public static class FrameRun
 {
-    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline]";
+    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline] [--physics]";
 
     public static int Run(IReadOnlyList<string> args)
     {
         int scale = 1, seed = 1;
         double seconds = 600, settle = 6;
-        bool allocations = false, timeline = false;
+        bool allocations = false, timeline = false, physics = false;
         for (var i = 0; i < args.Count; i++)
         {
             var ok = args[i] switch
@@ -35,6 +35,7 @@ public static class FrameRun
                 "--settle" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out settle) && settle >= 0,
                 "--allocations" => allocations = true,
                 "--timeline" => timeline = true,
+                "--physics" => physics = true,
                 _ => false,
             };
             if (!ok)
@@ -45,10 +46,13 @@ public static class FrameRun
             }
         }
 
+        // As the game does: the warm-up starts with the process and runs while the boot screen shows.
+        var warmUp = CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Scenes).Assembly);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"code warm-up: {warmUp.Result.TotalMilliseconds:F0} ms (the boot screen shows for 1,000 ms)"));
         var dataDir = Directory.CreateTempSubdirectory("sweeptown-frame-");
         try
         {
-            return Play(scale, seed, seconds, settle, allocations, timeline, Path.Combine(dataDir.FullName, "progress.db"));
+            return Play(scale, seed, seconds, settle, allocations, timeline, physics, Path.Combine(dataDir.FullName, "progress.db"));
         }
         finally
         {
@@ -56,7 +60,7 @@ public static class FrameRun
         }
     }
 
-    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, bool timeline, string storePath)
+    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, bool timeline, bool physics, string storePath)
     {
         var log = new Log();
         using var store = new SqliteSettingsStore(storePath, log);
@@ -65,6 +69,7 @@ public static class FrameRun
         host.World.SetService<IAxisInput>(axes);
         var pointer = new ManualPointerInput(host.World);
         host.World.SetService<IPointerInput>(pointer);
+        host.World.CollectGarbageAfterSceneLoad = true;
         host.Build(static _ => { });
         host.Load(Scenes.Scaled(scale), Scenes.Game);
         var driver = new AutoplayDriver(host, axes, pointer, seed);
@@ -76,6 +81,7 @@ public static class FrameRun
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
         var bodies = 0;
         var bodiesAt = new int[total];
+        var steps = physics ? new PhysicsStepReport(host.World.Physics, total, settleFrames) : null;
         for (var f = 0; f < total; f++)
         {
             driver.BeforeFrame();
@@ -87,6 +93,7 @@ public static class FrameRun
             bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             ms[f] = (end - start) * ticksToMs;
             bodiesAt[f] = host.World.Physics.BodyCount;
+            steps?.AfterFrame(f, ms[f], bytes[f]);
             bodies = Math.Max(bodies, bodiesAt[f]);
             if (allocations && f >= settleFrames && bytes[f] > 0)
             {
@@ -113,6 +120,7 @@ public static class FrameRun
             }
         }
 
+        steps?.Print();
         Console.WriteLine("frames that allocated after settling: " + Allocating(bytes, settleFrames, total));
         Console.WriteLine("frame: " + Summary(ms, bytes, settleFrames, total, bodies));
         return 0;

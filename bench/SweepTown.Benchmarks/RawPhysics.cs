@@ -123,6 +123,7 @@ public sealed class RawPhysics : IDisposable
     private RigidBody Box(Vector3 at, Quaternion turn)
     {
         var body = _world.CreateRigidBody();
+        body.DeactivationTime = TimeSpan.FromSeconds(0.5); // as the engine makes its bodies
         var shape = new BoxShape(PhysicsScene.BoxSize);
         body.AddShape(shape);
 

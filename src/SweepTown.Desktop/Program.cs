@@ -1,8 +1,10 @@
 using SweepTown.Content;
 using SweepTown.Desktop.Hosting;
 using SweepTown.Desktop.Options;
+using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.Storage;
+using SweepTown.Game.Core;
 
 namespace SweepTown.Desktop;
 
@@ -33,6 +35,8 @@ internal static class Program
             return Audio.SoundExport.Run(options.WriteSoundsDir, Console.Out, Console.Error);
         }
 
+        // The game's code compiles on background threads while the boot screen shows, not in the first seconds of play.
+        var warmUp = CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(SweepTown.Content.Scenes).Assembly);
         string dataDir;
         try
         {
@@ -46,6 +50,10 @@ internal static class Program
             return options.DataDir != null ? Launcher.UsageExitCode : Launcher.CrashExitCode;
         }
 
-        return Launcher.Run(options, dataDir, Scenes);
+        var exitCode = Launcher.Run(options, dataDir, Scenes);
+
+        // A process that ends while the runtime is still compiling on another thread can crash on the way out.
+        warmUp.Wait();
+        return exitCode;
     }
 }

@@ -15,7 +15,7 @@ internal static class DesktopWorld
     public static World Create(Log log, ISettingsStore store, IPointerInput pointer, IAxisInput axes, Vector2 screenSize, IAudioDevice audio, AnalyticsFile? analyticsFile = null)
     {
         var analytics = new LoggingAnalytics(log, analyticsFile);
-        return new WorldSetup
+        var world = new WorldSetup
         {
             Seed = Environment.TickCount,
             Log = log,
@@ -29,5 +29,7 @@ internal static class DesktopWorld
             Audio = audio,
             EntryObserver = GameWorlds.Observer,
         }.Create();
+        world.CollectGarbageAfterSceneLoad = true;
+        return world;
     }
 }

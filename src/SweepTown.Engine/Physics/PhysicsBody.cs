@@ -13,7 +13,6 @@ namespace SweepTown.Engine.Physics;
 internal sealed class PhysicsBody
 {
     private long _poseKey;
-    private int _rootVersion = -1;
 
     public PhysicsBody(NativeBody native, SceneObject sceneObject, Component? owner)
     {
@@ -42,18 +41,36 @@ internal sealed class PhysicsBody
     public long PoseKey
     {
         get => _poseKey;
-        set
-        {
-            _poseKey = value;
-            _rootVersion = Node.Parent == null ? Node.Version : -1;
-        }
+        set => _poseKey = value;
     }
 
-    /// <summary>
-    /// The node is where <see cref="PoseKey"/> saw it. For a node at the root its own version says so, without
-    /// working the key out again.
-    /// </summary>
-    public bool PoseUnchanged => Node.Parent == null && _rootVersion >= 0 ? Node.Version == _rootVersion : PoseKeys.Of(Node) == _poseKey;
+    /// <summary>The first <see cref="Scene.World.MoveEpoch"/> whose moves this body has not seen yet.</summary>
+    public int SeenEpoch { get; set; }
+
+    /// <summary>The owner's node or a collider's node moved (itself or through a node above it) since the body last looked.</summary>
+    public bool Moved
+    {
+        get
+        {
+            if (Node.MovedAt >= SeenEpoch)
+            {
+                return true;
+            }
+
+            if (HasChildColliders)
+            {
+                foreach (var collider in Colliders)
+                {
+                    if (collider.Node.MovedAt >= SeenEpoch)
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>False for a character controller's body, which is looked at every step.</summary>
     public bool CanRestUnseen { get; }

@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var native = Native.CreateRigidBody();
+        var native = CreateNativeBody();
         native.MotionType = owner is RigidBody { IsKinematic: false } ? MotionType.Dynamic : MotionType.Kinematic;
         var body = new PhysicsBody(native, obj, owner) { Scale = obj.Node.LossyScale, MassDirty = true };
         body.PoseKey = PoseKeys.Of(obj.Node);
@@ -167,7 +167,7 @@ public sealed partial class PhysicsWorld
     {
         if (body == null)
         {
-            var native = Native.CreateRigidBody();
+            var native = CreateNativeBody();
             native.MotionType = MotionType.Static;
             body = new PhysicsBody(native, collider.SceneObject, owner: null) { Scale = collider.Node.LossyScale };
             body.PlaceAtNode();

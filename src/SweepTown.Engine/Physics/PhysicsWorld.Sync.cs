@@ -10,21 +10,26 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Brings every native body and shape up to date with its nodes and settings before Jitter steps. A body
-    /// whose node nobody moved since Jitter last placed it (or it wrote back), and whose settings and colliders
-    /// have not changed, is passed over, awake or asleep: only what moved or changed costs anything.
+    /// whose nodes nobody moved since it was last brought up to date (or wrote back), and whose settings and
+    /// colliders have not changed, is passed over at the cost of reading a few flags, awake or asleep: only what
+    /// moved or changed costs anything.
     /// </summary>
     private void SyncBodies()
     {
+        var seen = _world.MoveEpoch + 1;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.CanRestUnseen && !body.SettingsChanged && !body.MassDirty && !body.HasChildColliders && body.PoseUnchanged)
+            if (body.CanRestUnseen && !body.SettingsChanged && !body.MassDirty && !body.Moved)
             {
                 continue;
             }
 
             SyncBody(body);
+            body.SeenEpoch = seen;
         }
+
+        _world.MoveEpoch = seen;
 
         if (_rehome.Count == 0)
         {
@@ -174,6 +179,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves dynamic bodies' nodes to where Jitter put them, and once more on the step they fall asleep.</summary>
     private void WriteBack()
     {
+        // The poses written here are the bodies' own: each written body counts them as seen, while a body
+        // below a written one (carried along) still finds its node moved on the next step.
+        var seen = _world.MoveEpoch + 1;
         foreach (var native in Native.RigidBodies.Active)
         {
             if (native.Tag is PhysicsBody { Owner: RigidBody } body && body.IsDynamic)
@@ -186,11 +194,17 @@ public sealed partial class PhysicsWorld
         {
             if (body.Index >= 0 && body.Owner is RigidBody && body.IsDynamic)
             {
+                // Asleep means at rest: the crawl a body had left under the sleep threshold is dropped, so it
+                // neither reads as moving nor carries that crawl on when something wakes it.
+                body.Native.Velocity = Jitter2.LinearMath.JVector.Zero;
+                body.Native.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
                 body.WriteToNode();
+                body.SeenEpoch = seen;
             }
         }
 
         _fellAsleep.Clear();
+        _world.MoveEpoch = seen;
     }
 
     private static void RefreshRelativePose(Collider collider, PhysicsBody body)

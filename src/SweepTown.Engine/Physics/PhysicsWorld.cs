@@ -87,6 +87,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Steps with at least this many awake bodies share Jitter's work out over its worker threads (the
+    /// deterministic solver keeps the outcome the same); smaller steps stay on the calling thread, where handing
+    /// the work out would cost more than it saves. <see cref="int.MaxValue"/> keeps every step on one thread.
+    /// </summary>
+    public int ParallelStepThreshold { get; set; } = 128;
+
     /// <summary>Colliders on active objects, enabled or not.</summary>
     public int ColliderCount { get; private set; }
 
@@ -129,7 +136,7 @@ public sealed partial class PhysicsWorld
         _step++;
         Flush();
         SyncBodies();
-        Native.Step(dt, multiThread: false);
+        Native.Step(dt, multiThread: Native.RigidBodies.ActiveCount >= ParallelStepThreshold);
         WriteBack();
         DetectTriggers();
         _collisions.ExpireCharacterTouches(_step);
@@ -151,6 +158,19 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    /// <summary>
+    /// A new native body of this world. A body falls asleep after resting half a second (Jitter waits a whole
+    /// second): a freshly dropped heap stops costing simulation sooner, and nothing at rest looks different.
+    /// </summary>
+    private Jitter2.Dynamics.RigidBody CreateNativeBody()
+    {
+        var native = Native.CreateRigidBody();
+        native.DeactivationTime = SleepDelay;
+        return native;
+    }
+
+    private static readonly TimeSpan SleepDelay = TimeSpan.FromSeconds(0.5);
 
     private static void CheckLayer(int layer)
     {

@@ -26,6 +26,7 @@ public sealed class Node
     internal Node(SceneObject sceneObject)
     {
         SceneObject = sceneObject;
+        MovedAt = sceneObject.World.MoveEpoch;
     }
 
     public SceneObject SceneObject { get; }
@@ -38,6 +39,14 @@ public sealed class Node
 
     /// <summary>Bumped on every change of this node's local pose or parent; renderers use it to cache.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// The world's <see cref="World.MoveEpoch"/> when this node, or one above it, last moved, turned, rescaled or
+    /// changed parent (or when it was made). The physics compares it with the epoch it last looked in, so a body
+    /// whose nodes did not move costs one comparison. Within an epoch a stamped node has its whole subtree
+    /// stamped, so a move stops marking at the first node already stamped.
+    /// </summary>
+    internal int MovedAt { get; private set; }
 
     public Vector3 LocalPosition
     {
@@ -224,6 +233,7 @@ public sealed class Node
 
         Parent = parent;
         MarkStale();
+        MarkMoved();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -255,6 +265,7 @@ public sealed class Node
             Parent._children.Remove(this);
             Parent = null;
             MarkStale();
+            MarkMoved();
         }
     }
 
@@ -263,6 +274,7 @@ public sealed class Node
         Parent = parent;
         parent._children.Add(this);
         MarkStale();
+        MarkMoved();
     }
 
     private ref readonly WorldPose Pose
@@ -290,6 +302,22 @@ public sealed class Node
     {
         Version++;
         MarkStale();
+        MarkMoved();
+    }
+
+    private void MarkMoved()
+    {
+        var epoch = SceneObject.World.MoveEpoch;
+        if (MovedAt == epoch)
+        {
+            return;
+        }
+
+        MovedAt = epoch;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkMoved();
+        }
     }
 
     private void MarkStale()

@@ -8,6 +8,14 @@ public sealed partial class World
     /// <summary>The build index of the scene loaded last, or -1 before any.</summary>
     public int CurrentSceneIndex { get; private set; } = -1;
 
+    /// <summary>
+    /// Whether a scene load ends with a full garbage collection. Right after a load the old scene's objects are
+    /// garbage and nearly everything else was just made and stays; collecting in the frame that already pays for
+    /// the load keeps the collector's first full pass out of the first seconds of play. Windowed play turns it
+    /// on; tests leave it off, as they load scenes by the hundred.
+    /// </summary>
+    public bool CollectGarbageAfterSceneLoad { get; set; }
+
     public void RegisterScene(int buildIndex, Action<World> build) => _sceneBuilders[buildIndex] = build;
 
     /// <summary>Registers a host's scene catalog and loads <paramref name="firstScene"/> at once.</summary>
@@ -71,5 +79,9 @@ public sealed partial class World
         _destroyQueue.RemoveAll(o => o.IsDestroyed);
         CurrentSceneIndex = index;
         BuildScene(_sceneBuilders[index]);
+        if (CollectGarbageAfterSceneLoad)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 }

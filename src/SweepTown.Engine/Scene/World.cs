@@ -58,6 +58,12 @@ public sealed partial class World
 
     public RoutineScheduler Routines { get; }
 
+    /// <summary>
+    /// Counts the physics' looks at the scene: the physics moves it on after bringing its bodies up to date and
+    /// after writing their poses back, and <see cref="Node.MovedAt"/> stamps moves with it.
+    /// </summary>
+    internal int MoveEpoch { get; set; } = 1;
+
     public TweenEngine Tweens { get; }
 
     public PhysicsWorld Physics { get; }

@@ -85,4 +85,75 @@ public class SleepingBodyTests
         host.Step();
         Assert.False(body.IsSleeping);
     }
+
+    [Theory]
+    [InlineData("resting body's parent")]
+    [InlineData("resting body's grandparent")]
+    [InlineData("static collider's grandparent")]
+    [InlineData("child collider's parent")]
+    public void AMoveOfANodeAboveReachesTheShapesBelowIt(string moved)
+    {
+        using var host = PhysicsScene.Host();
+        Node top = null!, middle = null!, colliderParent = null!;
+        RigidBody body = null!;
+        host.Build(w =>
+        {
+            PhysicsScene.Ground(w);
+            top = w.CreateObject("top").Node;
+            middle = w.CreateObject("middle", top).Node;
+            if (moved == "static collider's grandparent")
+            {
+                PhysicsScene.Box(w, "wall", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f), parent: middle);
+                return;
+            }
+
+            body = PhysicsScene.DynamicBox(w, "box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
+            body.Node.SetParent(middle, keepWorldPose: true);
+            colliderParent = w.CreateObject("holder", body.Node).Node;
+            PhysicsScene.Box(w, "child", Vector3.Zero, new Vector3(0.2f), parent: colliderParent);
+        });
+        host.RunFor(2.0);
+        Assert.True(body == null || body.IsSleeping);
+        Assert.False(host.World.Physics.CheckBox(Probe, ProbeHalf, Quaternion.Identity));
+
+        var shift = new Vector3(0.8f, 0f, 0f);
+        switch (moved)
+        {
+            case "resting body's parent":
+                middle.LocalPosition += shift;
+                break;
+            case "resting body's grandparent":
+            case "static collider's grandparent":
+                top.LocalPosition += shift;
+                break;
+            case "child collider's parent":
+                colliderParent.LocalPosition = shift;
+                break;
+        }
+
+        host.Step();
+        Assert.True(host.World.Physics.CheckBox(Probe, ProbeHalf, Quaternion.Identity), moved);
+    }
+
+    [Fact]
+    public void ABodyCarriedByAFallingBody_FollowsItsWriteBackEveryStep()
+    {
+        using var host = PhysicsScene.Host();
+        RigidBody faller = null!, rider = null!;
+        host.Build(w =>
+        {
+            PhysicsScene.Ground(w);
+            faller = PhysicsScene.DynamicBox(w, "faller", new Vector3(0f, 3f, 0f), new Vector3(0.5f));
+            rider = PhysicsScene.DynamicBox(w, "rider", new Vector3(0f, 3.6f, 0f), new Vector3(0.2f), layer: 1);
+            rider.IsKinematic = true;
+            rider.Node.SetParent(faller.Node, keepWorldPose: true);
+        });
+
+        for (var i = 0; i < 25; i++)
+        {
+            host.Step();
+            var expected = faller.Node.Position + new Vector3(0f, 0.6f, 0f);
+            Assert.True(host.World.Physics.CheckBox(expected, ProbeHalf, Quaternion.Identity, LayerMask.Of(1)), $"step {i}");
+        }
+    }
 }

@@ -1,0 +1,90 @@
+using System.Globalization;
+using SweepTown.Engine.Physics;
+using JitterTimings = Jitter2.World.Timings;
+
+namespace SweepTown.Benchmarks;
+
+/// <summary>
+/// What <c>frame --physics</c> adds: for the settling frames and for the play after them, the average physics
+/// step broken down by Jitter's own stages with the awake bodies, contacts and broad-phase pairs, and the
+/// slowest frames of each with what their physics step and the collector did in them.
+/// </summary>
+internal sealed class PhysicsStepReport
+{
+    private const int Worst = 8;
+    private static readonly string[] StageNames = Enum.GetNames<JitterTimings>();
+
+    private readonly PhysicsWorld _physics;
+    private readonly int _settleFrames;
+    private readonly double[][] _stageSums = { new double[StageNames.Length], new double[StageNames.Length] };
+    private readonly long[] _steps = new long[2], _awake = new long[2], _contacts = new long[2], _pairs = new long[2];
+    private readonly double[] _frameMs, _stepMs;
+    private readonly long[] _frameBytes;
+    private readonly int[] _collections, _pairsAt;
+    private int _lastStep, _lastCollections;
+
+    public PhysicsStepReport(PhysicsWorld physics, int frames, int settleFrames)
+    {
+        _physics = physics;
+        _settleFrames = settleFrames;
+        _frameMs = new double[frames];
+        _stepMs = new double[frames];
+        _frameBytes = new long[frames];
+        _collections = new int[frames];
+        _pairsAt = new int[frames];
+        _lastCollections = GC.CollectionCount(0);
+    }
+
+    public void AfterFrame(int frame, double ms, long bytes)
+    {
+        _frameMs[frame] = ms;
+        _frameBytes[frame] = bytes;
+        var collections = GC.CollectionCount(0);
+        _collections[frame] = collections - _lastCollections;
+        _lastCollections = collections;
+        if (_physics.StepIndex == _lastStep)
+        {
+            return;
+        }
+
+        _lastStep = _physics.StepIndex;
+        var phase = frame < _settleFrames ? 0 : 1;
+        var native = _physics.Native;
+        var timings = native.DebugTimings;
+        for (var i = 0; i < StageNames.Length && i < timings.Length; i++)
+        {
+            _stageSums[phase][i] += timings[i];
+            _stepMs[frame] += timings[i];
+        }
+
+        var raw = native.RawData;
+        _steps[phase]++;
+        _awake[phase] += raw.ActiveRigidBodies.Length;
+        _contacts[phase] += raw.ActiveContacts.Length;
+        _pairsAt[frame] = native.DynamicTree.HashSetInfo.Count;
+        _pairs[phase] += _pairsAt[frame];
+    }
+
+    public void Print()
+    {
+        for (var phase = 0; phase < 2; phase++)
+        {
+            var n = Math.Max(1, _steps[phase]);
+            var line = string.Create(CultureInfo.InvariantCulture,
+                $"physics, {(phase == 0 ? "settle" : "play")}: {_steps[phase]} steps; on average {_awake[phase] / n} awake, {_contacts[phase] / n} contacts, {_pairs[phase] / n} pairs; ms:");
+            for (var i = 0; i < StageNames.Length - 1; i++)
+            {
+                line += string.Create(CultureInfo.InvariantCulture, $" {StageNames[i]} {_stageSums[phase][i] / n:F3}");
+            }
+
+            Console.WriteLine(line);
+            var from = phase == 0 ? 1 : _settleFrames;
+            var to = phase == 0 ? _settleFrames : _frameMs.Length;
+            foreach (var f in Enumerable.Range(from, Math.Max(0, to - from)).OrderByDescending(i => _frameMs[i]).Take(Worst))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  slow frame {f}: {_frameMs[f]:F2} ms, Jitter {_stepMs[f]:F2} ms, pairs {_pairsAt[f]}, allocated {_frameBytes[f]} B, collections {_collections[f]}"));
+            }
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace SweepTown.Engine.Hosting;
+
+/// <summary>
+/// Compiles the game's code before play needs it. Started when the process starts, it runs on background
+/// threads while the boot screen shows: every method of the given assemblies is compiled once, and a small
+/// throwaway world is played (<see cref="EngineRehearsal"/>) so that generic code and the physics step's worker
+/// threads are ready too. Without it the first seconds of play stall, frame after frame, on code compiled at
+/// first use.
+/// </summary>
+public static class CodeWarmUp
+{
+    /// <summary>
+    /// Starts the warm-up of the engine, the physics simulator and <paramref name="gameAssemblies"/>; the task
+    /// ends when it is done and tells how long it took, and never fails. Nothing in it touches a running world.
+    /// A process should wait for it before it ends: leaving while the runtime compiles on another thread can
+    /// crash the exit.
+    /// </summary>
+    public static Task<TimeSpan> Start(params Assembly[] gameAssemblies)
+    {
+        var assemblies = new List<Assembly> { typeof(CodeWarmUp).Assembly, typeof(Jitter2.World).Assembly };
+        assemblies.AddRange(gameAssemblies.Where(a => !assemblies.Contains(a)));
+        return Task.Run(async () =>
+        {
+            var started = Stopwatch.GetTimestamp();
+            var work = new List<Task> { Task.Factory.StartNew(Rehearse, TaskCreationOptions.LongRunning) };
+            work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => CompileAll(a), TaskCreationOptions.LongRunning)));
+            await Task.WhenAll(work).ConfigureAwait(false);
+            return Stopwatch.GetElapsedTime(started);
+        });
+    }
+
+    private static void Rehearse()
+    {
+        try
+        {
+            EngineRehearsal.Run();
+        }
+        catch (Exception)
+        {
+            // Only a head start: whatever the rehearsal did not reach compiles when play first needs it.
+        }
+    }
+
+    private static void CompileAll(Assembly assembly)
+    {
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var type in TypesOf(assembly))
+        {
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+
+            foreach (var method in type.GetMethods(declared))
+            {
+                Compile(method);
+            }
+
+            foreach (var constructor in type.GetConstructors(declared & ~BindingFlags.Static))
+            {
+                Compile(constructor);
+            }
+        }
+    }
+
+    private static void Compile(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception)
+        {
+            // Some methods cannot be compiled ahead (native stubs and the like); they compile when first called.
+        }
+    }
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException partial)
+        {
+            return partial.Types.OfType<Type>().ToArray();
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using SweepTown.Engine.Physics;
+using SweepTown.Engine.Scene;
+
+namespace SweepTown.Engine.Hosting;
+
+/// <summary>
+/// A throwaway world that plays the engine's busy paths for a second of game time: boxes, spheres and capsules
+/// dropped in a heap (enough of them for the physics step to use its worker threads), a trigger volume they
+/// fall through, a character walking into them, queries, tweens and routines. Running it compiles the code the
+/// game's first seconds need, including generic code that compiling method by method cannot reach.
+/// </summary>
+internal static class EngineRehearsal
+{
+    public static void Run()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        host.Build(Build);
+        host.Steps(100);
+    }
+
+    private static void Build(World world)
+    {
+        Box(world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f));
+        var sensor = Box(world, "Sensor", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f));
+        sensor.IsTrigger = true;
+        sensor.SceneObject.AddComponent<Watcher>();
+        for (var i = 0; i < 180; i++)
+        {
+            var obj = world.CreateObject("Piece " + i);
+            obj.Node.LocalPosition = new Vector3(i % 5 * 0.22f - 0.5f, 0.4f + i * 0.03f, i / 5 % 5 * 0.22f - 0.5f);
+            switch (i % 3)
+            {
+                case 0:
+                    obj.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+                    break;
+                case 1:
+                    obj.AddComponent<SphereCollider>().Radius = 0.15f;
+                    break;
+                default:
+                    var capsule = obj.AddComponent<CapsuleCollider>();
+                    capsule.Radius = 0.1f;
+                    capsule.Height = 0.4f;
+                    break;
+            }
+
+            obj.AddComponent<RigidBody>();
+        }
+
+        var walker = world.CreateObject("Walker");
+        walker.Node.LocalPosition = new Vector3(-4f, 1.1f, 0f);
+        walker.AddComponent<CharacterController>();
+        walker.AddComponent<Walk>();
+    }
+
+    private static BoxCollider Box(World world, string name, Vector3 position, Vector3 size)
+    {
+        var obj = world.CreateObject(name);
+        obj.Node.LocalPosition = position;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    private sealed class Walk : Component
+    {
+        private readonly List<Collider> _found = new();
+
+        protected internal override void BeforeFirstFrame()
+        {
+            StartRoutine(Pulse());
+            World.Tweens.Scale(Node, new Vector3(1.1f), 0.5f).OnComplete(static state => ((Node)state).LocalScale = Vector3.One, Node);
+        }
+
+        protected internal override void EveryPhysicsStep()
+        {
+            GetComponent<CharacterController>()!.Move(new Vector3(0.08f, -0.05f, 0f));
+            World.Physics.OverlapSphere(Node.Position, 1f, LayerMask.All, _found);
+            World.Physics.Raycast(Node.Position, -Vector3.UnitY, 3f, LayerMask.All, out _);
+        }
+
+        private IEnumerator Pulse()
+        {
+            while (true)
+            {
+                yield return null;
+                World.Tweens.PunchScale(Node, new Vector3(0.1f), 0.2f);
+            }
+        }
+    }
+
+    private sealed class Watcher : Component
+    {
+        public int Seen;
+
+        protected internal override void OnTriggerEntered(Collider other) => Seen++;
+
+        protected internal override void OnTriggerStayed(Collider other) => Seen++;
+
+        protected internal override void OnTriggerLeft(Collider other) => Seen--;
+    }
+}
