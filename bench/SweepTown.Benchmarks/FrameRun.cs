@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SweepTown.Content;
+using SweepTown.Desktop.Hosting;
 using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Storage;
@@ -10,21 +11,27 @@ using SweepTown.Game.Core;
 namespace SweepTown.Benchmarks;
 
 /// <summary>
-/// <c>frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline]</c>: the whole town played
+/// <c>frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline] [--window [--compare-at S]]</c>: the whole town played
 /// headless by the autoplayer's player for a fixed stretch of game time, from the town's load, on a fresh
 /// progress file. Each frame (<see cref="HeadlessHost.Step()"/> alone, not the player's thinking between frames)
 /// is timed and its managed allocation counted. The first <c>--settle</c> seconds, while the heaps spawn and
-/// settle, are reported on their own line; the last line covers the play after them.
+/// settle, are reported on their own line; the last line covers the play after them. With <c>--window</c> every
+/// frame is also drawn and presented in the desktop's window by its renderer (unthrottled), and each frame's
+/// time is the whole of it: game, drawing and present. <c>--compare-at S</c> then freezes the town once at game
+/// second S, between two frames, and times its meshes drawn by the renderer against a plain loop of one draw
+/// call per mesh.
 /// </summary>
 public static class FrameRun
 {
-    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline]";
+    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline] [--window [--compare-at S] [--compare-rounds N]]";
 
     public static int Run(IReadOnlyList<string> args)
     {
         int scale = 1, seed = 1;
         double seconds = 600, settle = 6;
-        bool allocations = false, timeline = false;
+        bool allocations = false, timeline = false, window = false;
+        double? compareAt = null;
+        var compareRounds = 300;
         for (var i = 0; i < args.Count; i++)
         {
             var ok = args[i] switch
@@ -35,6 +42,9 @@ public static class FrameRun
                 "--settle" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out settle) && settle >= 0,
                 "--allocations" => allocations = true,
                 "--timeline" => timeline = true,
+                "--window" => window = true,
+                "--compare-at" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out var at) && (compareAt = at) >= 0,
+                "--compare-rounds" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out compareRounds) && compareRounds >= 1,
                 _ => false,
             };
             if (!ok)
@@ -45,10 +55,23 @@ public static class FrameRun
             }
         }
 
+        if (compareAt != null && !window)
+        {
+            Console.Error.WriteLine("frame: --compare-at needs --window (the comparison draws in the window).");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
         var dataDir = Directory.CreateTempSubdirectory("sweeptown-frame-");
         try
         {
-            return Play(scale, seed, seconds, settle, allocations, timeline, Path.Combine(dataDir.FullName, "progress.db"));
+            var drawing = new Drawing(window, compareAt, compareRounds);
+            return Play(scale, seed, seconds, settle, allocations, timeline, drawing, Path.Combine(dataDir.FullName, "progress.db"));
+        }
+        catch (InvalidOperationException e) when (window)
+        {
+            Console.Error.WriteLine($"frame: {e.Message} Nothing was measured.");
+            return 3;
         }
         finally
         {
@@ -56,7 +79,7 @@ public static class FrameRun
         }
     }
 
-    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, bool timeline, string storePath)
+    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, bool timeline, Drawing drawing, string storePath)
     {
         var log = new Log();
         using var store = new SqliteSettingsStore(storePath, log);
@@ -68,6 +91,8 @@ public static class FrameRun
         host.Build(static _ => { });
         host.Load(Scenes.Scaled(scale), Scenes.Game);
         var driver = new AutoplayDriver(host, axes, pointer, seed);
+        using var view = drawing.Window ? new WindowedPlay(host.World) : null;
+        var compareAt = drawing.CompareAt;
 
         var total = (int)Math.Ceiling(seconds / host.FrameSeconds);
         var settleFrames = Math.Min(total, (int)Math.Ceiling(settle / host.FrameSeconds));
@@ -78,10 +103,34 @@ public static class FrameRun
         var bodiesAt = new int[total];
         for (var f = 0; f < total; f++)
         {
+            if (view != null && compareAt is { } at && host.Time >= at)
+            {
+                compareAt = null;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"compare: the town at game second {host.Time:F1}"));
+                foreach (var line in view.CompareRenderers(drawing.CompareRounds))
+                {
+                    Console.WriteLine(line);
+                }
+            }
+
+            if (view is { CloseRequested: true })
+            {
+                Console.Error.WriteLine($"frame: the window was closed after {f} frames; nothing is reported.");
+                return 1;
+            }
+
             driver.BeforeFrame();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            host.Step();
+            if (view != null)
+            {
+                view.Frame(host.FrameSeconds);
+            }
+            else
+            {
+                host.Step();
+            }
+
             var end = Stopwatch.GetTimestamp();
 
             bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -115,6 +164,14 @@ public static class FrameRun
 
         Console.WriteLine("frames that allocated after settling: " + Allocating(bytes, settleFrames, total));
         Console.WriteLine("frame: " + Summary(ms, bytes, settleFrames, total, bodies));
+        if (view != null)
+        {
+            var sorted = ms[settleFrames..];
+            Array.Sort(sorted);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"rendered: median {Percentile(sorted, 0.5):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, max {sorted[^1]:F2} ms, frames {sorted.Length}"));
+        }
+
         return 0;
     }
 
@@ -151,6 +208,9 @@ public static class FrameRun
 
         return string.Create(CultureInfo.InvariantCulture, $"{frames} of {to - from}, {allocated} B in all, at most {most} B in one");
     }
+
+    /// <summary>Whether the frames are drawn in a window, and when and how long to compare the renderers.</summary>
+    private readonly record struct Drawing(bool Window, double? CompareAt, int CompareRounds);
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 }
