@@ -23,7 +23,7 @@ namespace SweepTown.Benchmarks;
 /// </summary>
 public static class FrameRun
 {
-    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline] [--window [--compare-at S] [--compare-rounds N]]";
+    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline] [--window [--compare-at S] [--compare-rounds N] [--compare-shots DIR]]";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -32,6 +32,7 @@ public static class FrameRun
         bool allocations = false, timeline = false, window = false;
         double? compareAt = null;
         var compareRounds = 300;
+        string? compareShots = null;
         for (var i = 0; i < args.Count; i++)
         {
             var ok = args[i] switch
@@ -45,6 +46,7 @@ public static class FrameRun
                 "--window" => window = true,
                 "--compare-at" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out var at) && (compareAt = at) >= 0,
                 "--compare-rounds" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out compareRounds) && compareRounds >= 1,
+                "--compare-shots" => ++i < args.Count && (compareShots = args[i]).Length > 0,
                 _ => false,
             };
             if (!ok)
@@ -65,7 +67,7 @@ public static class FrameRun
         var dataDir = Directory.CreateTempSubdirectory("sweeptown-frame-");
         try
         {
-            var drawing = new Drawing(window, compareAt, compareRounds);
+            var drawing = new Drawing(window, compareAt, compareRounds, compareShots);
             return Play(scale, seed, seconds, settle, allocations, timeline, drawing, Path.Combine(dataDir.FullName, "progress.db"));
         }
         catch (InvalidOperationException e) when (window)
@@ -107,7 +109,7 @@ public static class FrameRun
             {
                 compareAt = null;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"compare: the town at game second {host.Time:F1}"));
-                foreach (var line in view.CompareRenderers(drawing.CompareRounds))
+                foreach (var line in view.CompareRenderers(drawing.CompareRounds, drawing.CompareShots))
                 {
                     Console.WriteLine(line);
                 }
@@ -210,7 +212,7 @@ public static class FrameRun
     }
 
     /// <summary>Whether the frames are drawn in a window, and when and how long to compare the renderers.</summary>
-    private readonly record struct Drawing(bool Window, double? CompareAt, int CompareRounds);
+    private readonly record struct Drawing(bool Window, double? CompareAt, int CompareRounds, string? CompareShots);
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 }

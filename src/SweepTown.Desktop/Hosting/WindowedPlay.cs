@@ -58,10 +58,11 @@ public sealed class WindowedPlay : IDisposable
     /// Freezes the world at the last frame and times its meshes drawn by the renderer against a plain loop of
     /// one draw call per mesh, taking turns for <paramref name="rounds"/> rounds; returns the report's lines.
     /// </summary>
-    public IReadOnlyList<string> CompareRenderers(int rounds)
+    /// <param name="shotsFolder">Where to save one frame of each side as renderer.png and plain.png, or null.</param>
+    public IReadOnlyList<string> CompareRenderers(int rounds, string? shotsFolder = null)
     {
         using var comparison = new RenderComparison(_scene);
-        return comparison.Run(_world, _camera.Current(_world), rounds);
+        return comparison.Run(_world, _camera.Current(_world), rounds, shotsFolder);
     }
 
     public void Dispose()

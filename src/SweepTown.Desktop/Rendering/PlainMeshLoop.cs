@@ -7,14 +7,15 @@ namespace SweepTown.Desktop.Rendering;
 
 /// <summary>
 /// The yardstick for <see cref="SceneRenderer"/>: every visible mesh of the world drawn with its own
-/// <c>DrawMesh</c> call, in the world's order, with no batching and no culling, through a lit shader that
-/// shades as the renderer's does. Same meshes, same transforms, same colours, same camera.
+/// <c>DrawMesh</c> call, in hierarchy order, with no batching and no culling, through a lit shader that
+/// shades as the renderer's does. Same meshes, same transforms, same colours, same camera. It finds the
+/// meshes as the renderer's collector does (down from the roots, passing over switched-off subtrees), so
+/// the comparison is about drawing, not about walking the world.
 /// </summary>
 internal sealed unsafe class PlainMeshLoop : IDisposable
 {
     private readonly GpuMeshes _meshes;
     private readonly Material _material;
-    private readonly Action<SceneObject> _visit;
 
     public PlainMeshLoop(GpuMeshes meshes)
     {
@@ -28,7 +29,6 @@ internal sealed unsafe class PlainMeshLoop : IDisposable
         SceneRenderer.SetLight(shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
-        _visit = Visit;
     }
 
     /// <summary>Draw calls made by the last <see cref="Draw"/>, one per mesh.</summary>
@@ -38,21 +38,37 @@ internal sealed unsafe class PlainMeshLoop : IDisposable
     {
         DrawCalls = 0;
         Raylib.BeginMode3D(SceneRenderer.ToCamera3D(camera));
-        world.ForEachObject(_visit);
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i].Node);
+        }
+
         Raylib.EndMode3D();
     }
 
     public void Dispose() => Raylib.UnloadMaterial(_material);
 
-    private void Visit(SceneObject obj)
+    private void Visit(Node node)
     {
+        var obj = node.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is MeshRenderer { Visible: true } renderer && obj.ActiveInHierarchy)
+            if (components[i] is MeshRenderer { Visible: true } renderer)
             {
                 DrawOne(renderer);
             }
+        }
+
+        for (var c = 0; c < node.ChildCount; c++)
+        {
+            Visit(node.GetChild(c));
         }
     }
 

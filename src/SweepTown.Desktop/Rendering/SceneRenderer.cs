@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using SweepTown.Desktop.Ui;
@@ -46,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
     public static Color ClearColor => new(142, 202, 236, 255);
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>How long the last frame's walk over the world, sorting what is visible into lists, took.</summary>
+    public double CollectSeconds { get; private set; }
 
     public int Visible => _collector.Visible;
 
@@ -123,9 +127,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Collect(World world, in RenderCamera camera, int width, int height)
     {
+        var started = Stopwatch.GetTimestamp();
         var aspect = height > 0 ? (float)width / height : 1f;
         _collector.Collect(world, camera.Frustum(aspect), camera.Position);
         DrawCalls = 0;
+        CollectSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     private void DrawOpaque()
