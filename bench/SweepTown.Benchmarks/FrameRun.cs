@@ -11,7 +11,7 @@ using SweepTown.Game.Core;
 namespace SweepTown.Benchmarks;
 
 /// <summary>
-/// <c>frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline] [--window [--compare-at S]]</c>: the whole town played
+/// <c>frame</c> (options in <see cref="FrameOptions"/>): the whole town played
 /// headless by the autoplayer's player for a fixed stretch of game time, from the town's load, on a fresh
 /// progress file. Each frame (<see cref="HeadlessHost.Step()"/> alone, not the player's thinking between frames)
 /// is timed and its managed allocation counted. The first <c>--settle</c> seconds, while the heaps spawn and
@@ -23,54 +23,22 @@ namespace SweepTown.Benchmarks;
 /// </summary>
 public static class FrameRun
 {
-    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline] [--window [--compare-at S] [--compare-rounds N] [--compare-shots DIR]]";
-
     public static int Run(IReadOnlyList<string> args)
     {
-        int scale = 1, seed = 1;
-        double seconds = 600, settle = 6;
-        bool allocations = false, timeline = false, window = false;
-        double? compareAt = null;
-        var compareRounds = 300;
-        string? compareShots = null;
-        for (var i = 0; i < args.Count; i++)
+        var (options, error) = FrameOptions.Parse(args);
+        if (options == null)
         {
-            var ok = args[i] switch
-            {
-                "--places-scale" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out scale) && scale >= 1,
-                "--seed" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out seed),
-                "--seconds" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out seconds) && seconds > 0,
-                "--settle" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out settle) && settle >= 0,
-                "--allocations" => allocations = true,
-                "--timeline" => timeline = true,
-                "--window" => window = true,
-                "--compare-at" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out var at) && (compareAt = at) >= 0,
-                "--compare-rounds" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out compareRounds) && compareRounds >= 1,
-                "--compare-shots" => ++i < args.Count && (compareShots = args[i]).Length > 0,
-                _ => false,
-            };
-            if (!ok)
-            {
-                Console.Error.WriteLine($"frame: bad or missing value at '{args[Math.Min(i, args.Count - 1)]}'.");
-                Console.Error.WriteLine(Usage);
-                return 2;
-            }
-        }
-
-        if (compareAt != null && !window)
-        {
-            Console.Error.WriteLine("frame: --compare-at needs --window (the comparison draws in the window).");
-            Console.Error.WriteLine(Usage);
+            Console.Error.WriteLine($"frame: {error}");
+            Console.Error.WriteLine(FrameOptions.Usage);
             return 2;
         }
 
         var dataDir = Directory.CreateTempSubdirectory("sweeptown-frame-");
         try
         {
-            var drawing = new Drawing(window, compareAt, compareRounds, compareShots);
-            return Play(scale, seed, seconds, settle, allocations, timeline, drawing, Path.Combine(dataDir.FullName, "progress.db"));
+            return Play(options, Path.Combine(dataDir.FullName, "progress.db"));
         }
-        catch (InvalidOperationException e) when (window)
+        catch (InvalidOperationException e) when (options.Window)
         {
             Console.Error.WriteLine($"frame: {e.Message} Nothing was measured.");
             return 3;
@@ -81,8 +49,9 @@ public static class FrameRun
         }
     }
 
-    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, bool timeline, Drawing drawing, string storePath)
+    private static int Play(FrameOptions options, string storePath)
     {
+        var (scale, seed, seconds) = (options.PlacesScale, options.Seed, options.Seconds);
         var log = new Log();
         using var store = new SqliteSettingsStore(storePath, log);
         using var host = new HeadlessHost(seed, store: store, entryObserver: GameWorlds.Observer, log: log);
@@ -93,11 +62,11 @@ public static class FrameRun
         host.Build(static _ => { });
         host.Load(Scenes.Scaled(scale), Scenes.Game);
         var driver = new AutoplayDriver(host, axes, pointer, seed);
-        using var view = drawing.Window ? new WindowedPlay(host.World) : null;
-        var compareAt = drawing.CompareAt;
+        using var view = options.Window ? new WindowedPlay(host.World) : null;
+        var compareAt = options.CompareAt;
 
         var total = (int)Math.Ceiling(seconds / host.FrameSeconds);
-        var settleFrames = Math.Min(total, (int)Math.Ceiling(settle / host.FrameSeconds));
+        var settleFrames = Math.Min(total, (int)Math.Ceiling(options.Settle / host.FrameSeconds));
         var ms = new double[total];
         var bytes = new long[total];
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
@@ -109,7 +78,7 @@ public static class FrameRun
             {
                 compareAt = null;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"compare: the town at game second {host.Time:F1}"));
-                foreach (var line in view.CompareRenderers(drawing.CompareRounds, drawing.CompareShots))
+                foreach (var line in view.CompareRenderers(options.CompareRounds, options.CompareShots))
                 {
                     Console.WriteLine(line);
                 }
@@ -139,7 +108,7 @@ public static class FrameRun
             ms[f] = (end - start) * ticksToMs;
             bodiesAt[f] = host.World.Physics.BodyCount;
             bodies = Math.Max(bodies, bodiesAt[f]);
-            if (allocations && f >= settleFrames && bytes[f] > 0)
+            if (options.Allocations && f >= settleFrames && bytes[f] > 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f} (game {host.Time:F2} s): {bytes[f]} B, {ms[f]:F3} ms, {driver.Current.What}"));
             }
@@ -153,7 +122,7 @@ public static class FrameRun
             Console.WriteLine("settle (the frames after it while the heaps spawn and settle): " + Summary(ms, bytes, 1, settleFrames, bodies));
         }
 
-        if (timeline)
+        if (options.Timeline)
         {
             // Thirty seconds of game time a line: what the frames cost as the play moves on.
             var window = (int)Math.Round(30 / host.FrameSeconds);
@@ -210,9 +179,6 @@ public static class FrameRun
 
         return string.Create(CultureInfo.InvariantCulture, $"{frames} of {to - from}, {allocated} B in all, at most {most} B in one");
     }
-
-    /// <summary>Whether the frames are drawn in a window, and when and how long to compare the renderers.</summary>
-    private readonly record struct Drawing(bool Window, double? CompareAt, int CompareRounds, string? CompareShots);
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 }
