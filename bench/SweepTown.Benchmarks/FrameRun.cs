@@ -38,11 +38,6 @@ public static class FrameRun
         {
             return Play(options, Path.Combine(dataDir.FullName, "progress.db"));
         }
-        catch (InvalidOperationException e) when (options.Window)
-        {
-            Console.Error.WriteLine($"frame: {e.Message} Nothing was measured.");
-            return 3;
-        }
         finally
         {
             dataDir.Delete(recursive: true);
@@ -62,7 +57,21 @@ public static class FrameRun
         host.Build(static _ => { });
         host.Load(Scenes.Scaled(scale), Scenes.Game);
         var driver = new AutoplayDriver(host, axes, pointer, seed);
-        using var view = options.Window ? new WindowedPlay(host.World) : null;
+        WindowedPlay? view = null;
+        if (options.Window)
+        {
+            try
+            {
+                view = new WindowedPlay(host.World);
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"frame: {e.Message} Nothing was measured.");
+                return 3;
+            }
+        }
+
+        using var shown = view;
         var compareAt = options.CompareAt;
 
         var total = (int)Math.Ceiling(seconds / host.FrameSeconds);
