@@ -123,6 +123,12 @@ public static class FrameRun
             }
         }
 
+        if (compareAt is { } missed)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"compare: not run; the play ended at game second {host.Time:F1}, before {missed:F1}"));
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"play: {seconds:F0} s of game time, places x{scale}, seed {seed}, money {GameManager.instance.playerMoneyAmount}, sites built {driver.SitesBuilt}, bodies at the end {host.World.Physics.BodyCount}, last errand: {driver.Current.What}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame (builds the town): {ms[0]:F3} ms, allocated {bytes[0]} B"));
