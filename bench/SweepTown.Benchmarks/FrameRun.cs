@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SweepTown.Content;
+using SweepTown.Desktop.Hosting;
 using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Storage;
@@ -10,40 +11,26 @@ using SweepTown.Game.Core;
 namespace SweepTown.Benchmarks;
 
 /// <summary>
-/// <c>frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline]</c>: the whole town played
+/// <c>frame</c> (options in <see cref="FrameOptions"/>): the whole town played
 /// headless by the autoplayer's player for a fixed stretch of game time, from the town's load, on a fresh
 /// progress file. Each frame (<see cref="HeadlessHost.Step()"/> alone, not the player's thinking between frames)
 /// is timed and its managed allocation counted. The first <c>--settle</c> seconds, while the heaps spawn and
-/// settle, are reported on their own line; the last line covers the play after them.
+/// settle, are reported on their own line; the last line covers the play after them. With <c>--window</c> every
+/// frame is also drawn and presented in the desktop's window by its renderer (unthrottled), and each frame's
+/// time is the whole of it: game, drawing and present. <c>--compare-at S</c> then freezes the town once at game
+/// second S, between two frames, and times its meshes drawn by the renderer against a plain loop of one draw
+/// call per mesh.
 /// </summary>
 public static class FrameRun
 {
-    public const string Usage = "usage: frame [--places-scale K] [--seconds S] [--settle S] [--seed N] [--allocations] [--timeline] [--physics]";
-
     public static int Run(IReadOnlyList<string> args)
     {
-        int scale = 1, seed = 1;
-        double seconds = 600, settle = 6;
-        bool allocations = false, timeline = false, physics = false;
-        for (var i = 0; i < args.Count; i++)
+        var (options, error) = FrameOptions.Parse(args);
+        if (options == null)
         {
-            var ok = args[i] switch
-            {
-                "--places-scale" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out scale) && scale >= 1,
-                "--seed" => ++i < args.Count && int.TryParse(args[i], CultureInfo.InvariantCulture, out seed),
-                "--seconds" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out seconds) && seconds > 0,
-                "--settle" => ++i < args.Count && double.TryParse(args[i], CultureInfo.InvariantCulture, out settle) && settle >= 0,
-                "--allocations" => allocations = true,
-                "--timeline" => timeline = true,
-                "--physics" => physics = true,
-                _ => false,
-            };
-            if (!ok)
-            {
-                Console.Error.WriteLine($"frame: bad or missing value at '{args[Math.Min(i, args.Count - 1)]}'.");
-                Console.Error.WriteLine(Usage);
-                return 2;
-            }
+            Console.Error.WriteLine($"frame: {error}");
+            Console.Error.WriteLine(FrameOptions.Usage);
+            return 2;
         }
 
         // As the game does: the warm-up starts with the process and runs while the boot screen shows.
@@ -52,7 +39,7 @@ public static class FrameRun
         var dataDir = Directory.CreateTempSubdirectory("sweeptown-frame-");
         try
         {
-            return Play(scale, seed, seconds, settle, allocations, timeline, physics, Path.Combine(dataDir.FullName, "progress.db"));
+            return Play(options, Path.Combine(dataDir.FullName, "progress.db"));
         }
         finally
         {
@@ -60,8 +47,9 @@ public static class FrameRun
         }
     }
 
-    private static int Play(int scale, int seed, double seconds, double settle, bool allocations, bool timeline, bool physics, string storePath)
+    private static int Play(FrameOptions options, string storePath)
     {
+        var (scale, seed, seconds) = (options.PlacesScale, options.Seed, options.Seconds);
         var log = new Log();
         using var store = new SqliteSettingsStore(storePath, log);
         using var host = new HeadlessHost(seed, store: store, entryObserver: GameWorlds.Observer, log: log);
@@ -73,21 +61,61 @@ public static class FrameRun
         host.Build(static _ => { });
         host.Load(Scenes.Scaled(scale), Scenes.Game);
         var driver = new AutoplayDriver(host, axes, pointer, seed);
+        WindowedPlay? view = null;
+        if (options.Window)
+        {
+            try
+            {
+                view = new WindowedPlay(host.World);
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"frame: {e.Message} Nothing was measured.");
+                return 3;
+            }
+        }
+
+        using var shown = view;
+        var compareAt = options.CompareAt;
 
         var total = (int)Math.Ceiling(seconds / host.FrameSeconds);
-        var settleFrames = Math.Min(total, (int)Math.Ceiling(settle / host.FrameSeconds));
+        var settleFrames = Math.Min(total, (int)Math.Ceiling(options.Settle / host.FrameSeconds));
         var ms = new double[total];
         var bytes = new long[total];
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
         var bodies = 0;
         var bodiesAt = new int[total];
-        var steps = physics ? new PhysicsStepReport(host.World.Physics, total, settleFrames) : null;
+        var steps = options.Physics ? new PhysicsStepReport(host.World.Physics, total, settleFrames) : null;
         for (var f = 0; f < total; f++)
         {
+            if (view != null && compareAt is { } at && host.Time >= at)
+            {
+                compareAt = null;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"compare: the town at game second {host.Time:F1}"));
+                foreach (var line in view.CompareRenderers(options.CompareRounds, options.CompareShots))
+                {
+                    Console.WriteLine(line);
+                }
+            }
+
+            if (view is { CloseRequested: true })
+            {
+                Console.Error.WriteLine($"frame: the window was closed after {f} frames; nothing is reported.");
+                return 1;
+            }
+
             driver.BeforeFrame();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            host.Step();
+            if (view != null)
+            {
+                view.Frame(host.FrameSeconds);
+            }
+            else
+            {
+                host.Step();
+            }
+
             var end = Stopwatch.GetTimestamp();
 
             bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -95,10 +123,16 @@ public static class FrameRun
             bodiesAt[f] = host.World.Physics.BodyCount;
             steps?.AfterFrame(f, ms[f], bytes[f]);
             bodies = Math.Max(bodies, bodiesAt[f]);
-            if (allocations && f >= settleFrames && bytes[f] > 0)
+            if (options.Allocations && f >= settleFrames && bytes[f] > 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f} (game {host.Time:F2} s): {bytes[f]} B, {ms[f]:F3} ms, {driver.Current.What}"));
             }
+        }
+
+        if (compareAt is { } missed)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"compare: not run; the play ended at game second {host.Time:F1}, before {missed:F1}"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -109,7 +143,7 @@ public static class FrameRun
             Console.WriteLine("settle (the frames after it while the heaps spawn and settle): " + Summary(ms, bytes, 1, settleFrames, bodies));
         }
 
-        if (timeline)
+        if (options.Timeline)
         {
             // Thirty seconds of game time a line: what the frames cost as the play moves on.
             var window = (int)Math.Round(30 / host.FrameSeconds);
@@ -123,6 +157,14 @@ public static class FrameRun
         steps?.Print();
         Console.WriteLine("frames that allocated after settling: " + Allocating(bytes, settleFrames, total));
         Console.WriteLine("frame: " + Summary(ms, bytes, settleFrames, total, bodies));
+        if (view != null)
+        {
+            var sorted = ms[settleFrames..];
+            Array.Sort(sorted);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"rendered: median {Percentile(sorted, 0.5):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, max {sorted[^1]:F2} ms, frames {sorted.Length}"));
+        }
+
         return 0;
     }
 

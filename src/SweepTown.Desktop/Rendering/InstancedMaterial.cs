@@ -25,12 +25,6 @@ internal sealed unsafe class InstancedMaterial : IDisposable
 
     public Shader Shader { get; }
 
-    public void Set(string uniform, Vector3 value)
-    {
-        var location = Raylib.GetShaderLocation(Shader, uniform);
-        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-    }
-
     public void Draw(Mesh mesh, InstanceList instances)
     {
         if (instances.Count > 0)

@@ -7,9 +7,11 @@ using SweepTown.Engine.UI;
 namespace SweepTown.Desktop.Rendering;
 
 /// <summary>
-/// Walks the world once a frame and sorts what is visible into instance lists: opaque meshes by mesh slot,
-/// translucent ones (drawn last, far to near) and blob shadows under the casters; it also gathers the
-/// particle effects, trails, world sprites and text labels outside any canvas that have something to show.
+/// Walks the world's hierarchy once a frame and sorts what is visible into instance lists: opaque meshes by
+/// mesh slot, translucent ones (drawn last, far to near) and blob shadows under the casters; it
+/// also gathers the particle effects, trails, world sprites and text labels outside any canvas that have
+/// something to show. The walk goes down from the roots and stops at an inactive object, so a switched-off
+/// part of the town (most of it, early on) costs one check, not one per object in it.
 /// </summary>
 internal sealed class MeshCollector
 {
@@ -24,7 +26,6 @@ internal sealed class MeshCollector
     private readonly List<TrailEffect> _trails = new();
     private readonly List<WorldSprite> _sprites = new();
     private readonly List<TextLabel> _labels = new();
-    private readonly Action<SceneObject> _visit;
     private Frustum _frustum;
     private Vector3 _eye;
 
@@ -34,8 +35,6 @@ internal sealed class MeshCollector
         {
             _opaque[i] = new InstanceList();
         }
-
-        _visit = Visit;
     }
 
     /// <summary>Height of the ground the blob shadows lie on.</summary>
@@ -77,62 +76,64 @@ internal sealed class MeshCollector
         Culled = 0;
         _frustum = frustum;
         _eye = eye;
-        world.ForEachObject(_visit);
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            VisitTree(roots[i].Node, insideCanvas: false);
+        }
+
         if (_translucent.Count > 1)
         {
             _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         }
     }
 
-    private void Visit(SceneObject obj)
+    private void VisitTree(Node node, bool insideCanvas)
     {
+        var obj = node.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
         var components = obj.Components;
-        var checkedActive = false;
         for (var i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            var wanted = component switch
+            switch (components[i])
             {
-                MeshRenderer renderer => renderer.Visible,
-                ParticleEffect effect => effect.ParticleCount > 0,
-                TrailEffect trail => trail.PointCount > 1,
-                WorldSprite => true,
-                TextLabel label => label.Text.Length > 0 && obj.GetComponentInParent<Canvas>() == null,
-                _ => false,
-            };
-            if (!wanted)
-            {
-                continue;
-            }
-
-            if (!checkedActive)
-            {
-                if (!obj.ActiveInHierarchy)
-                {
-                    return;
-                }
-
-                checkedActive = true;
-            }
-
-            switch (component)
-            {
-                case MeshRenderer renderer:
+                case MeshRenderer { Visible: true } renderer:
                     Add(renderer);
                     break;
-                case ParticleEffect effect:
+                case ParticleEffect { ParticleCount: > 0 } effect:
                     _particles.Add(effect);
                     break;
-                case TrailEffect trail:
+                case TrailEffect { PointCount: > 1 } trail:
                     _trails.Add(trail);
                     break;
                 case WorldSprite sprite:
                     _sprites.Add(sprite);
                     break;
-                case TextLabel label:
-                    _labels.Add(label);
+                case Canvas:
+                    insideCanvas = true;
                     break;
             }
+        }
+
+        // Labels after the loop: a canvas on the same object holds them, wherever it stands in the list.
+        if (!insideCanvas)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is TextLabel { Text.Length: > 0 } label)
+                {
+                    _labels.Add(label);
+                }
+            }
+        }
+
+        for (var c = 0; c < node.ChildCount; c++)
+        {
+            VisitTree(node.GetChild(c), insideCanvas);
         }
     }
 

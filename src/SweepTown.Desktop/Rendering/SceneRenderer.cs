@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using SweepTown.Desktop.Ui;
@@ -30,16 +31,25 @@ internal sealed class SceneRenderer : IDisposable
         _lit = new InstancedMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _shadow = new InstancedMaterial(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         _particle = new InstancedMaterial(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
-        _lit.Set("lightDirection", GlSpace.ToGl(LightTowards));
-        _lit.Set("lightColor", new Vector3(0.62f));
-        _lit.Set("skyAmbient", new Vector3(0.52f, 0.55f, 0.6f));
-        _lit.Set("groundAmbient", new Vector3(0.34f, 0.32f, 0.3f));
+        SetLight(_lit.Shader);
         _collector = new MeshCollector();
+    }
+
+    /// <summary>Gives a lit shader the scene's light (direction, colour, sky and ground ambient).</summary>
+    internal static void SetLight(Shader shader)
+    {
+        SetUniform(shader, "lightDirection", GlSpace.ToGl(LightTowards));
+        SetUniform(shader, "lightColor", new Vector3(0.62f));
+        SetUniform(shader, "skyAmbient", new Vector3(0.52f, 0.55f, 0.6f));
+        SetUniform(shader, "groundAmbient", new Vector3(0.34f, 0.32f, 0.3f));
     }
 
     public static Color ClearColor => new(142, 202, 236, 255);
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>How long the last frame's walk over the world, sorting what is visible into lists, took.</summary>
+    public double CollectSeconds { get; private set; }
 
     public int Visible => _collector.Visible;
 
@@ -47,29 +57,22 @@ internal sealed class SceneRenderer : IDisposable
 
     public int Particles => _effects.Particles;
 
+    /// <summary>The uploaded primitive meshes, shared with the plain comparison loop.</summary>
+    internal GpuMeshes Meshes => _meshes;
+
+    /// <summary>Raylib's camera for a render camera, in GL space.</summary>
+    public static Camera3D ToCamera3D(in RenderCamera camera) => new(
+        GlSpace.ToGl(camera.Position),
+        GlSpace.ToGl(camera.Position + camera.Forward),
+        GlSpace.ToGl(camera.Up),
+        camera.FieldOfView,
+        CameraProjection.Perspective);
+
     public void Draw(World world, in RenderCamera camera, int width, int height)
     {
-        var aspect = height > 0 ? (float)width / height : 1f;
-        _collector.Collect(world, camera.Frustum(aspect), camera.Position);
-        DrawCalls = 0;
-
-        Raylib.BeginMode3D(new Camera3D(
-            GlSpace.ToGl(camera.Position),
-            GlSpace.ToGl(camera.Position + camera.Forward),
-            GlSpace.ToGl(camera.Up),
-            camera.FieldOfView,
-            CameraProjection.Perspective));
-
-        for (var slot = 0; slot < MeshSlots.Count; slot++)
-        {
-            var list = _collector.Opaque(slot);
-            if (list.Count > 0)
-            {
-                _lit.Draw(_meshes[slot], list);
-                DrawCalls++;
-            }
-        }
-
+        Collect(world, camera, width, height);
+        Raylib.BeginMode3D(ToCamera3D(camera));
+        DrawOpaque();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         if (_collector.Shadows.Count > 0)
@@ -93,19 +96,65 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableBackfaceCulling();
-        var translucent = _collector.TranslucentInstances;
-        for (var i = 0; i < translucent.Count; i++)
-        {
-            _lit.Draw(_meshes[translucent[i].Slot], translucent[i].Instance);
-            DrawCalls++;
-        }
-
+        DrawTranslucent();
         Rlgl.DisableBackfaceCulling();
         _worldUi.Draw(world, _collector.WorldSprites, _collector.WorldLabels);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// The meshes alone, as <see cref="Draw"/> draws them (opaque, then translucent far to near without
+    /// writing depth), with no shadows, effects or labels: what the renderer comparison times.
+    /// </summary>
+    public void DrawMeshes(World world, in RenderCamera camera, int width, int height)
+    {
+        Collect(world, camera, width, height);
+        Raylib.BeginMode3D(ToCamera3D(camera));
+        DrawOpaque();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawTranslucent();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private static void SetUniform(Shader shader, string name, Vector3 value) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+
+    private void Collect(World world, in RenderCamera camera, int width, int height)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var aspect = height > 0 ? (float)width / height : 1f;
+        _collector.Collect(world, camera.Frustum(aspect), camera.Position);
+        DrawCalls = 0;
+        CollectSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    private void DrawOpaque()
+    {
+        for (var slot = 0; slot < MeshSlots.Count; slot++)
+        {
+            var list = _collector.Opaque(slot);
+            if (list.Count > 0)
+            {
+                _lit.Draw(_meshes[slot], list);
+                DrawCalls++;
+            }
+        }
+    }
+
+    private void DrawTranslucent()
+    {
+        var translucent = _collector.TranslucentInstances;
+        for (var i = 0; i < translucent.Count; i++)
+        {
+            _lit.Draw(_meshes[translucent[i].Slot], translucent[i].Instance);
+            DrawCalls++;
+        }
     }
 
     public void Dispose()

@@ -87,6 +87,38 @@ public class MeshCollectorTests
         Assert.Equal([sign], _collector.WorldLabels);
     }
 
+    [Fact]
+    public void A_switched_off_ancestor_hides_everything_below_it_and_a_canvas_holds_labels_at_any_depth()
+    {
+        TextLabel free = null!;
+        _world.BuildScene(w =>
+        {
+            var district = w.CreateObject("district");
+            var block = w.CreateObject("block", district.Node);
+            Mesh("house", Shape.Box, Vector3.Zero, block.Node);
+            w.CreateObject("house sign", block.Node).AddComponent<TextLabel>().Text = "Hidden";
+            district.SetActive(false);
+
+            var canvas = w.CreateObject("canvas").AddComponent<Canvas>();
+            var panel = w.CreateObject("panel", canvas.Node);
+            w.CreateObject("deep hud text", w.CreateObject("row", panel.Node).Node).AddComponent<TextLabel>().Text = "on the screen";
+            var both = w.CreateObject("canvas with its own text");
+            both.AddComponent<TextLabel>().Text = "held by the canvas after it";
+            both.AddComponent<Canvas>();
+
+            var open = w.CreateObject("open");
+            Mesh("kiosk", Shape.Cylinder, Vector3.Zero, w.CreateObject("stand", open.Node).Node);
+            free = w.CreateObject("kiosk sign", open.Node).AddComponent<TextLabel>();
+            free.Text = "Kiosk";
+        });
+
+        Collect();
+
+        Assert.Equal(0, _collector.Opaque(MeshSlots.Box).Count);
+        Assert.Equal(1, _collector.Opaque(MeshSlots.Cylinder).Count);
+        Assert.Equal([free], _collector.WorldLabels);
+    }
+
     private SceneObject Mesh(string name, Shape shape, Vector3 position, Node? parent = null)
     {
         var obj = _world.CreateObject(name, parent);
