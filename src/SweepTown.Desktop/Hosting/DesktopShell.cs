@@ -47,6 +47,8 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     /// <param name="store">The settings store, where the desktop's options are kept beside the progress.</param>
     public DesktopShell(string dataDir, World world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, DesktopSound sound, IShellRun? run)
     {
+        // The font's glyphs are rasterised while the window opens.
+        var fontAtlas = Fonts.StartAtlas(FontLocator.Find());
         _sound = sound;
         _dataDir = dataDir;
         _store = store;
@@ -59,7 +61,7 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
         _axes = axes;
         World = world;
         Window = new GameWindow("Sweep Town");
-        Fonts = new Fonts(FontLocator.Find());
+        Fonts = new Fonts(fontAtlas);
         world.Log.Info(Fonts.Source != null ? $"Text uses the font {Fonts.Source}." : "No TrueType font found; text uses Raylib's built-in font.");
         _sprites = new SpriteTextures(world.Log, Path.Combine(AppContext.BaseDirectory, "Sprites"));
         Scene = new SceneRenderer(new WorldUi(Fonts, _sprites));

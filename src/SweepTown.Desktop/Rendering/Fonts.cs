@@ -17,24 +17,39 @@ internal sealed unsafe class Fonts : IDisposable
     private byte[] _utf8 = new byte[256];
 
     public Fonts(string? path)
+        : this(StartAtlas(path))
+    {
+    }
+
+    /// <param name="atlas">The font's atlas, rasterised in the background since the job started; null for Raylib's built-in font.</param>
+    public Fonts(FontAtlasJob? atlas)
     {
         Font = Raylib.GetFontDefault();
-        if (path != null)
+        if (atlas != null && atlas.TryFinish(out var loaded))
         {
-            var codepoints = Codepoints();
-            var loaded = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0)
             {
                 var texture = loaded.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
+                if (texture.Mipmaps <= 1)
+                {
+                    Raylib.GenTextureMipmaps(ref texture);
+                }
+
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 loaded.Texture = texture;
                 Font = loaded;
                 _ownsFont = true;
-                Source = path;
+                Source = atlas.Path;
+            }
+            else
+            {
+                Raylib.UnloadFont(loaded);
             }
         }
     }
+
+    /// <summary>Starts rasterising the font at <paramref name="path"/> in the background, for the window's <see cref="Fonts"/>.</summary>
+    public static FontAtlasJob? StartAtlas(string? path) => FontAtlasJob.Start(path, AtlasSize, Codepoints());
 
     public Font Font { get; }
 
