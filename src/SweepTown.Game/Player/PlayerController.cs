@@ -48,9 +48,10 @@ public sealed class PlayerController : Component
         var count = 0;
         if (vacuum != null)
         {
-            foreach (var child in vacuum.Node.Children)
+            var pieces = vacuum.Node.Children;
+            for (var i = 0; i < pieces.Count; i++)
             {
-                var garbage = child.SceneObject.GetComponent<Garbage>();
+                var garbage = pieces[i].SceneObject.GetComponent<Garbage>();
                 if (garbage != null && garbage.materialType == _materialType)
                 {
                     count++;
