@@ -33,7 +33,24 @@ public sealed class Construction : Component
     private RoutineHandle? checkOnFinishCoroutine;
     private readonly List<Component> flyingParts = new();
 
-    private string ProgressKey => (Node.Parent?.SceneObject.Name ?? "") + SaveKeys.ConstructionHaveItemsSuffix;
+    private string? progressKey;
+    private string? progressKeyParent;
+
+    // Built again only when the parent's name is not the one it was built from, so a payment makes no new string.
+    private string ProgressKey
+    {
+        get
+        {
+            var parent = Node.Parent?.SceneObject.Name ?? "";
+            if (progressKey == null || !ReferenceEquals(parent, progressKeyParent))
+            {
+                progressKeyParent = parent;
+                progressKey = parent + SaveKeys.ConstructionHaveItemsSuffix;
+            }
+
+            return progressKey;
+        }
+    }
 
     public void ScaleUpPriceBox() => ScalePriceBox(1.2f);
 
