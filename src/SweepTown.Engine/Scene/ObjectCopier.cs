@@ -74,15 +74,18 @@ internal static class ObjectCopier
         return copy;
     }
 
+    /// <summary>The fields a copy of a component of this type carries over.</summary>
+    internal static FieldInfo[] PlanOf(Type type) => ComponentPlans.GetOrAdd(type, BuildComponentPlan);
+
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var field in ComponentPlans.GetOrAdd(from.GetType(), BuildComponentPlan))
+        foreach (var field in PlanOf(from.GetType()))
         {
             field.SetValue(to, Remap(field.GetValue(from), map));
         }
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    internal static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {

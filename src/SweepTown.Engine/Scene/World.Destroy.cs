@@ -62,6 +62,9 @@ public sealed partial class World
 
     private void ApplyDestroys()
     {
+        // Copies given back to the pool leave at the point where a destroy of them would apply.
+        TemplatePool?.ApplyReleases();
+
         for (var i = 0; i < _delayedDestroys.Count; i++)
         {
             var (target, due) = _delayedDestroys[i];

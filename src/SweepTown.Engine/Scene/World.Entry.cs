@@ -22,6 +22,7 @@ public sealed partial class World : IDisposable
 
         using (Enter())
         {
+            TemplatePool?.DestroyIdle();
             foreach (var root in _roots.ToArray())
             {
                 DestroyImmediate(root);

@@ -2,7 +2,10 @@ namespace SweepTown.Engine.Scene;
 
 public sealed partial class World
 {
-    private readonly List<SceneObject> _loading = new();
+    private List<SceneObject> _loading = new();
+
+    // The list _loading had before the last activation pass, kept so a spawn does not grow a new one.
+    private List<SceneObject>? _loadingSpare = new();
     private int _loadDepth;
 
     /// <summary>True while a scene is being built: hooks wait until the whole scene exists.</summary>
@@ -65,15 +68,26 @@ public sealed partial class World
     /// <summary>Once a build or a copy is whole, runs the on-creation and on-activation hooks it held back.</summary>
     private void ActivateWhatWaitedForTheLoad()
     {
-        var loaded = _loading.ToArray();
-        _loading.Clear();
-        foreach (var obj in loaded)
+        // Objects that hooks create meanwhile go on a list of their own, which their own spawn activates.
+        var loaded = _loading;
+        _loading = _loadingSpare ?? new List<SceneObject>();
+        _loadingSpare = null;
+        try
         {
-            obj.WaitsForLoad = false;
-            if (obj.IsLive)
+            for (var i = 0; i < loaded.Count; i++)
             {
-                ActivateComponents(obj);
+                var obj = loaded[i];
+                obj.WaitsForLoad = false;
+                if (obj.IsLive)
+                {
+                    ActivateComponents(obj);
+                }
             }
+        }
+        finally
+        {
+            loaded.Clear();
+            _loadingSpare ??= loaded;
         }
     }
 

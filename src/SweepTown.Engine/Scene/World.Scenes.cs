@@ -68,6 +68,7 @@ public sealed partial class World
         }
 
         _pendingScene = null;
+        TemplatePool?.DestroyIdle();
         foreach (var root in _roots.ToArray())
         {
             if (!root.PersistsAcrossScenes)

@@ -148,6 +148,33 @@ public sealed partial class TweenEngine
         }
     }
 
+    /// <summary>Stops every tween whose object is <paramref name="root"/> or under it, as destroying that object would.</summary>
+    internal void KillOwnedWithin(SceneObject root)
+    {
+        for (var i = 0; i < _orderCount; i++)
+        {
+            var slot = _order[i];
+            ref var rec = ref _records[slot];
+            if (rec.Running && IsWithin(rec.Owner!.Node, root.Node))
+            {
+                End(slot);
+            }
+        }
+    }
+
+    private static bool IsWithin(Node? node, Node root)
+    {
+        for (; node != null; node = node.Parent)
+        {
+            if (node == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private Tween StartNode(TweenKind kind, Node node, Vector4 from, Vector4 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(node);

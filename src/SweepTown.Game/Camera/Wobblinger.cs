@@ -15,12 +15,22 @@ namespace SweepTown.Game.Camera;
 public sealed class Wobblinger : Component
 {
     private static readonly Wait Settle = Wait.RealSeconds(1f);
+    private static readonly Wait BagsPutted = Wait.Until(static () => TruckController.instance.bagsPutted);
 
     public bool setTargetAuto;
     public Node? target;
     public float followSpeed = 0.1f;
 
-    protected override void BeforeFirstFrame() => StartRoutine(DelayRoutine());
+    // Only a bag past the fifteenth place ever picks a target, and bags are only ever added after the others, so
+    // one that starts at or before that place never will: it starts no routine (a whole load of bags would
+    // otherwise start one each).
+    protected override void BeforeFirstFrame()
+    {
+        if (setTargetAuto && Node.Parent != null && Node.SiblingIndex > 15)
+        {
+            StartRoutine(DelayRoutine());
+        }
+    }
 
     // A new move tween every step; the earlier ones keep running beside it, which is what gives the lag.
     protected override void EveryPhysicsStep()
@@ -36,7 +46,7 @@ public sealed class Wobblinger : Component
 
     private IEnumerator DelayRoutine()
     {
-        yield return Wait.Until(() => TruckController.instance.bagsPutted);
+        yield return BagsPutted;
         yield return Wait.EndOfFrame;
         yield return Wait.EndOfFrame;
         yield return Wait.EndOfFrame;

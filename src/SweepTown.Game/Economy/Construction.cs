@@ -31,8 +31,26 @@ public sealed class Construction : Component
     public int constructionHaveItems;
     public Node? unlockerCM;
     private RoutineHandle? checkOnFinishCoroutine;
+    private readonly List<Component> flyingParts = new();
 
-    private string ProgressKey => (Node.Parent?.SceneObject.Name ?? "") + SaveKeys.ConstructionHaveItemsSuffix;
+    private string? progressKey;
+    private string? progressKeyParent;
+
+    // Built again only when the parent's name is not the one it was built from, so a payment makes no new string.
+    private string ProgressKey
+    {
+        get
+        {
+            var parent = Node.Parent?.SceneObject.Name ?? "";
+            if (progressKey == null || !ReferenceEquals(parent, progressKeyParent))
+            {
+                progressKeyParent = parent;
+                progressKey = parent + SaveKeys.ConstructionHaveItemsSuffix;
+            }
+
+            return progressKey;
+        }
+    }
 
     public void ScaleUpPriceBox() => ScalePriceBox(1.2f);
 
@@ -118,16 +136,26 @@ public sealed class Construction : Component
             return;
         }
 
-        var copy = World.Spawn(template, PlayerController.instance.Node.Position, Quaternion.Identity);
-        var parts = new List<Component>();
-        copy.GetComponentsInChildren(parts, includeInactive: true);
-        foreach (var part in parts)
+        // The bundle only shows the payment: it must touch nothing on its way. Its colliders are switched off
+        // and its bodies kept still rather than removed, so the copy goes back to the pool whole.
+        var pool = TemplatePool.Of(World);
+        var copy = pool.Spawn(template, PlayerController.instance.Node.Position, Quaternion.Identity);
+        flyingParts.Clear();
+        copy.GetComponentsInChildren(flyingParts, includeInactive: true);
+        foreach (var part in flyingParts)
         {
-            if (part is Collider or RigidBody)
+            if (part is Collider collider)
             {
-                World.Destroy(part);
+                collider.Enabled = false;
+            }
+            else if (part is RigidBody body)
+            {
+                body.IsKinematic = true;
+                body.UseGravity = false;
             }
         }
+
+        flyingParts.Clear();
 
         if (copy.GetComponent<MoneyItem>() is { } money)
         {
@@ -136,7 +164,7 @@ public sealed class Construction : Component
 
         var p = manager.materialTransferJumpPower;
         World.Tweens.Jump(copy.Node, itemReceivePoint.Position, World.Random.Range(p / 1.2f, p * 1.2f), manager.materialTransferJumpCount, manager.materialBoxTransferTime, false);
-        World.Destroy(copy, manager.materialBoxTransferTime + 0.1f);
+        pool.Release(copy, manager.materialBoxTransferTime + 0.1f);
     }
 
     private IEnumerator CheckOnFinishRoutine()

@@ -123,6 +123,7 @@ public sealed class ExchangeBuilding : Component
         yield return PlacerDelay;
         var prices = GameManager.instance.materialPrices;
         var count = prices.Length > 0 ? prices[0] : 0;
+        var pool = TemplatePool.Of(World);
         for (var i = 0; i < count; i++)
         {
             if (moneyPrefab == null || cashPlace == null)
@@ -130,7 +131,7 @@ public sealed class ExchangeBuilding : Component
                 yield break;
             }
 
-            var bundle = World.Spawn(moneyPrefab, Node.Position, Quaternion.Identity, Node);
+            var bundle = pool.Spawn(moneyPrefab, Node.Position, Quaternion.Identity, Node);
             World.Tweens.Jump(bundle.Node, cashPlace.Node.Position, 1f, 1, 0.5f, false);
             var body = bundle.GetComponent<RigidBody>();
             if (body != null)
@@ -139,7 +140,8 @@ public sealed class ExchangeBuilding : Component
             }
 
             yield return BundleSpacing;
-            if (!bundle.IsDestroyed)
+            // Its collider wakes only on the pile, so nothing has taken (and given back) this bundle yet.
+            if (!bundle.IsDestroyed && pool.IsOut(bundle))
             {
                 bundle.Node.SetParent(cashPlace.Node, keepWorldPose: true);
             }

@@ -37,7 +37,8 @@ public sealed class MoneyItem : Component
         }
         else
         {
-            World.Destroy(SceneObject, 0.5f);
+            // A pooled bundle goes back to its pool then; a bundle laid out in the scene is destroyed.
+            TemplatePool.Of(World).Release(SceneObject, 0.5f);
         }
 
         var truck = TruckController.instance;

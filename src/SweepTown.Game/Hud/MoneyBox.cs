@@ -17,6 +17,13 @@ public sealed class MoneyBox : Component
     private static readonly Wait BeforeIcon = Wait.Seconds(3f);
     private static readonly Wait BeforeHide = Wait.Seconds(1.5f);
 
+    // The icon goes back to the pool once it has landed; static with the icon as state, so no closure per icon.
+    private static readonly Action<object> IconLanded = static icon =>
+    {
+        var copy = (SceneObject)icon;
+        TemplatePool.Of(copy.World).Release(copy);
+    };
+
     public static MoneyBox instance = null!;
 
     public TextLabel? moneyText;
@@ -84,7 +91,7 @@ public sealed class MoneyBox : Component
             yield break;
         }
 
-        var icon = World.Spawn(iconToHudObj, iconToHudObj.Node.Parent);
+        var icon = TemplatePool.Of(World).Spawn(iconToHudObj, iconToHudObj.Node.Parent);
         icon.SetActive(true);
         var label = icon.GetComponent<MoneyHud>()?.hudText;
         if (label != null)
@@ -93,6 +100,6 @@ public sealed class MoneyBox : Component
         }
 
         World.Tweens.Jump(icon.Node, destination.Position, 30f, 2, 1f, false)
-            .OnComplete(() => World.Destroy(icon));
+            .OnComplete(IconLanded, icon);
     }
 }

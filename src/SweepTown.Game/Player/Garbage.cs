@@ -26,6 +26,9 @@ public sealed class Garbage : Component
 
     private Node? suckedInto;
 
+    /// <summary>Where a piece thrown into the shredder sinks once it lands; null sinks it where it landed.</summary>
+    internal Node? shredderSink;
+
     public void GoToPlayer()
     {
         var gameManager = GameManager.instance;

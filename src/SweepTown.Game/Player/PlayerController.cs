@@ -48,9 +48,10 @@ public sealed class PlayerController : Component
         var count = 0;
         if (vacuum != null)
         {
-            foreach (var child in vacuum.Node.Children)
+            var pieces = vacuum.Node.Children;
+            for (var i = 0; i < pieces.Count; i++)
             {
-                var garbage = child.SceneObject.GetComponent<Garbage>();
+                var garbage = pieces[i].SceneObject.GetComponent<Garbage>();
                 if (garbage != null && garbage.materialType == _materialType)
                 {
                     count++;
@@ -245,18 +246,32 @@ public sealed class PlayerController : Component
         var p = manager.materialTransferJumpPower;
         var power = World.Random.Range(p / 1.5f, p * 1.5f);
         manager.hapticManager.PlayHaptic("Dropping Garbage In Shredder");
-        var sinkTime = manager.materialBoxShredderDownTime;
+        garbage.shredderSink = shredderDownPlace;
         tweens.Jump(piece, desPoint.Position, power, manager.materialTransferJumpCount, manager.materialBoxTransferTime, false)
-            .OnComplete(() =>
-            {
-                tweens.ShakeScale(piece, sinkTime, 0.1f, 10, 90f, true);
-                var sinkTo = shredderDownPlace?.Position ?? piece.Position;
-                tweens.Move(piece, sinkTo, sinkTime).OnComplete(() => World.Destroy(piece.SceneObject));
-            });
+            .OnComplete(LandedInShredder, garbage);
         var angles = new Vector3(World.Random.Range(0, 360), World.Random.Range(0, 360), World.Random.Range(0, 360));
         tweens.Rotate(piece, angles, manager.materialBoxTransferTime);
         tweens.Scale(piece, Vector3.One, manager.materialBoxTransferTime);
     }
+
+    // A piece that landed in the shredder shakes as it sinks and is gone at the bottom. Static, with the piece as
+    // state, so shredding a load makes no closures.
+    private static readonly Action<object> Shredded = static state =>
+    {
+        var garbage = (Garbage)state;
+        garbage.World.Destroy(garbage.SceneObject);
+    };
+
+    private static readonly Action<object> LandedInShredder = static state =>
+    {
+        var garbage = (Garbage)state;
+        var piece = garbage.Node;
+        var tweens = garbage.World.Tweens;
+        var sinkTime = GameManager.instance.materialBoxShredderDownTime;
+        tweens.ShakeScale(piece, sinkTime, 0.1f, 10, 90f, true);
+        var sinkTo = garbage.shredderSink?.Position ?? piece.Position;
+        tweens.Move(piece, sinkTo, sinkTime).OnComplete(Shredded, garbage);
+    };
 
     private void SpawnPopup(SceneObject? template, Node? parent, string text)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using SweepTown.Engine.Effects;
 using SweepTown.Engine.Paths;
 using SweepTown.Engine.Physics;
 using SweepTown.Engine.Routines;
@@ -149,7 +150,8 @@ public sealed class Car : Component
         World.Tweens.PunchScale(Node, new Vector3(-0.9f), 0.35f, 10, 1f).OnComplete(MoveToCrashedCars);
         if (GameController.instance.smokeParticleOn_AI_CarDestroy is { } smoke)
         {
-            World.Spawn(smoke, Node.Position, Node.Rotation);
+            // The puff removes itself when it has played; pooled, the next wreck's puff reuses it.
+            EffectPool.Of(World).Spawn(smoke, Node.Position, Node.Rotation);
         }
     }
 

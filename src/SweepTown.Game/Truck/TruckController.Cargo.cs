@@ -66,9 +66,10 @@ public sealed partial class TruckController
                 continue;
             }
 
-            foreach (var bag in plasticBagsOnTruck.Node.Children)
+            var bags = plasticBagsOnTruck.Node.Children;
+            for (var i = 0; i < bags.Count; i++)
             {
-                bag.SceneObject.SetActive(false);
+                bags[i].SceneObject.SetActive(false);
             }
         }
     }
@@ -82,9 +83,10 @@ public sealed partial class TruckController
         bagsPutted = false;
         var template = GameController.instance.garbagePrtefab;
         var haptics = GameManager.instance.hapticManager;
+        var pool = TemplatePool.Of(World);
         for (var i = 0; i < GameManager.instance.playerGarbageAmount / UnitsPerBag; i++)
         {
-            var bag = World.Spawn(template!, bagsSpawnPoint);
+            var bag = pool.Spawn(template!, bagsSpawnPoint);
             haptics.PlayHaptic("Garbage Stacking On Truck");
             bag.Node.SetParent(plasticBagsOnTruck!.Node, keepWorldPose: true);
             TruckScaler();
@@ -146,7 +148,7 @@ public sealed partial class TruckController
         }
 
         var player = PlayerController.instance;
-        var jumping = World.Spawn(bagPrefab!, player.Node.Position, Quaternion.Identity);
+        var jumping = TemplatePool.Of(World).Spawn(bagPrefab!, player.Node.Position, Quaternion.Identity);
         if (jumping.Node.ChildCount > 0 && player.garbageBag != null)
         {
             jumping.Node.GetChild(0).LocalScale = player.garbageBag.Node.LocalScale;
@@ -174,7 +176,7 @@ public sealed partial class TruckController
     private IEnumerator RemoveJumpingBag(SceneObject jumping, Action land)
     {
         yield return Wait.Seconds(0.5f);
-        World.Destroy(jumping);
+        TemplatePool.Of(World).Release(jumping);
         land();
     }
 
@@ -189,7 +191,7 @@ public sealed partial class TruckController
         GameManager.instance.vfxManager.SpawnVfx("BagsAppereance", bagsSpawnPoint!.Position);
     }
 
-    /// <summary>Getting out throws the load display away; the next boarding starts from an empty holder.</summary>
+    /// <summary>Getting out throws the load display away (the bag models go back to the pool at the end of the frame); the next boarding starts from an empty holder.</summary>
     private void UnloadBags()
     {
         if (plasticBagsOnTruck == null)
@@ -197,9 +199,11 @@ public sealed partial class TruckController
             return;
         }
 
-        foreach (var bag in plasticBagsOnTruck.Node.Children)
+        var pool = TemplatePool.Of(World);
+        var bags = plasticBagsOnTruck.Node.Children;
+        for (var i = 0; i < bags.Count; i++)
         {
-            World.Destroy(bag.SceneObject);
+            pool.Release(bags[i].SceneObject);
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class MoneyBoxTests : IDisposable
         Assert.Equal(new[] { "+5", "+10", "+15" }, shown);
         var (icon, text) = Assert.Single(icons);
         Assert.Equal("+15", text);
-        Assert.True(icon.IsDestroyed);
+        Assert.False(icon.IsLive);
         Assert.Empty(_game.World.FindAll<MoneyHud>());
         Assert.Equal((0, 0), (Tally.money, Tally.moneyAfter));
     }

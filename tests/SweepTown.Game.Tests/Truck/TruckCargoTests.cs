@@ -1,6 +1,7 @@
 using System.Numerics;
 using SweepTown.Engine.Devices;
 using SweepTown.Engine.Scene;
+using SweepTown.Game.Camera;
 using SweepTown.Game.Core;
 using SweepTown.Game.Tests.Support;
 using SweepTown.Game.Truck;
@@ -108,7 +109,7 @@ public sealed class TruckCargoTests : IDisposable
         Assert.True(Vector3.Distance(jumping.Node.Position, spot) < 1f);
 
         Assert.True(_game.Host.RunUntil(() => Truck.plasticBagsOnTruck.Node.ChildCount > 0, 0.2));
-        Assert.True(jumping.IsDestroyed, "the jumping bag is gone as it lands");
+        Assert.False(jumping.IsLive, "the jumping bag is gone as it lands");
         var bags = Truck.plasticBagsOnTruck.Node.Children;
         Assert.Equal(4, bags.Count);
         for (var i = 0; i < 4; i++)
@@ -145,6 +146,38 @@ public sealed class TruckCargoTests : IDisposable
         _game.Host.Step();
         Assert.Equal(0, Truck.plasticBagsOnTruck.Node.ChildCount);
         Assert.True(_game.Host.RunUntil(() => Truck.bagsPutted, 1), "the interrupted fill still finishes");
+    }
+
+    [Fact]
+    public void Bag_models_given_back_on_getting_out_come_back_at_the_next_boarding_as_fresh_ones()
+    {
+        GameManager.instance.playerGarbageAmount = 12;
+        Truck.GetInTruck();
+        Assert.True(_game.Host.RunUntil(() => Truck.bagsPutted, 1));
+        var first = Truck.plasticBagsOnTruck!.Node.Children.Select(b => b.SceneObject).ToList();
+        first[1].Node.LocalScale = new Vector3(3f);
+        first[1].GetComponent<Wobblinger>()!.target = first[0].Node;
+        GameManager.instance.playerGarbageAmount = 0;
+        _game.Host.Step();
+        Truck.GetOutFromTruck();
+        _game.Host.Step();
+        Assert.All(first, b => Assert.False(b.IsLive));
+
+        GameManager.instance.playerGarbageAmount = 12;
+        Truck.GetInTruck();
+        Assert.True(_game.Host.RunUntil(() => Truck.plasticBagsOnTruck.Node.ChildCount == 2, 1));
+        var second = Truck.plasticBagsOnTruck.Node.Children.Select(b => b.SceneObject).ToList();
+        Assert.Equal(first.ToHashSet(), second.ToHashSet());
+        var template = GameController.instance.garbagePrtefab!;
+        for (var i = 0; i < second.Count; i++)
+        {
+            Assert.True(second[i].ActiveSelf);
+            Assert.Equal(template.Node.LocalScale, second[i].Node.LocalScale);
+            Assert.Equal(PrivateSlot(i), second[i].Node.LocalPosition, new Near());
+            var sway = second[i].GetComponent<Wobblinger>()!;
+            Assert.Null(sway.target);
+            Assert.True(sway.setTargetAuto);
+        }
     }
 
     /// <summary>The content's slot grid, worked out by hand: 2 across, 2 rows, then up.</summary>
