@@ -15,6 +15,7 @@ public sealed partial class Animator
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> EventMethods = new();
 
     private readonly Dictionary<AnimationClip, ChannelBinding[]> _bindings = new();
+    private readonly Dictionary<(Component, string, bool), EventCall?> _eventCalls = new();
     private AnimationClip? _clip;
     private ChannelBinding[] _clipBindings = Array.Empty<ChannelBinding>();
     private float _time;
@@ -120,9 +121,8 @@ public sealed partial class Animator
         for (var i = 0; i < components.Count; i++)
         {
             var target = components[i];
-            var method = EventMethods.GetOrAdd((target.GetType(), e.MethodName, hasArgument), static key =>
-                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public, key.Item3 ? new[] { typeof(int) } : Type.EmptyTypes));
-            if (method == null || target.IsDestroyed)
+            var call = EventCallOn(target, e.MethodName, hasArgument);
+            if (call == null || target.IsDestroyed)
             {
                 continue;
             }
@@ -130,11 +130,12 @@ public sealed partial class Animator
             called = true;
             try
             {
-                method.Invoke(target, e.Arguments);
+                call.Invoke(e);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                World.Log.Error($"Animation event \"{e.MethodName}\" of {target} threw; the animation goes on. {ex.InnerException ?? ex}");
+                var inner = ex is TargetInvocationException { InnerException: { } thrown } ? thrown : ex;
+                World.Log.Error($"Animation event \"{e.MethodName}\" of {target} threw; the animation goes on. {inner}");
             }
         }
 
@@ -142,6 +143,88 @@ public sealed partial class Animator
         {
             var signature = hasArgument ? "(int)" : "()";
             World.Log.Warning($"Animation event \"{e.MethodName}{signature}\" of clip \"{_clip?.Name}\" found no component on \"{SceneObject.Name}\" with that public method; it is skipped.");
+        }
+    }
+
+    /// <summary>The method an event calls on one component, or null when it has none; looked up once per component.</summary>
+    private EventCall? EventCallOn(Component target, string methodName, bool hasArgument)
+    {
+        var key = (target, methodName, hasArgument);
+        if (!_eventCalls.TryGetValue(key, out var call))
+        {
+            var method = EventMethods.GetOrAdd((target.GetType(), methodName, hasArgument), static key =>
+                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public, key.Item3 ? new[] { typeof(int) } : Type.EmptyTypes));
+            call = method == null ? null : new EventCall(method, target);
+            _eventCalls[key] = call;
+        }
+
+        return call;
+    }
+
+    /// <summary>
+    /// Looks up every event of every clip on the object's components now, in the scene's first frame, so a
+    /// footstep in the middle of play does not pay for reflection.
+    /// </summary>
+    private void ResolveEventCalls()
+    {
+        if (_bound == null)
+        {
+            return;
+        }
+
+        var components = SceneObject.Components;
+        foreach (var clip in _bound.Clips)
+        {
+            foreach (var e in clip.Events)
+            {
+                for (var i = 0; i < components.Count; i++)
+                {
+                    EventCallOn(components[i], e.MethodName, e.IntArgument.HasValue);
+                }
+            }
+        }
+    }
+
+    /// <summary>An event's method bound to its component: a direct call for the usual void methods.</summary>
+    private sealed class EventCall
+    {
+        private readonly Action? _plain;
+        private readonly Action<int>? _withInt;
+        private readonly MethodInfo _method;
+        private readonly Component _target;
+
+        public EventCall(MethodInfo method, Component target)
+        {
+            _method = method;
+            _target = target;
+            if (method.ReturnType == typeof(void))
+            {
+                var parameters = method.GetParameters();
+                if (parameters.Length == 0)
+                {
+                    _plain = method.CreateDelegate<Action>(target);
+                }
+                else
+                {
+                    _withInt = method.CreateDelegate<Action<int>>(target);
+                }
+            }
+        }
+
+        public void Invoke(AnimationEvent e)
+        {
+            if (_plain != null)
+            {
+                _plain();
+            }
+            else if (_withInt != null)
+            {
+                _withInt(e.IntArgument!.Value);
+            }
+            else
+            {
+                _method.Invoke(_target, e.Arguments);
+            }
         }
     }
 

@@ -92,6 +92,12 @@ public sealed partial class Animator : Component
         ApplyPose();
     }
 
+    protected internal override void BeforeFirstFrame()
+    {
+        EnsureBound();
+        ResolveEventCalls();
+    }
+
     protected internal override void EveryFrame() => Advance(World.Time.DeltaTime);
 
     private ParameterValue? Find(string name, ParameterKind kind)
