@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
 
         var native = CreateNativeBody();
         native.MotionType = owner is RigidBody { IsKinematic: false } ? MotionType.Dynamic : MotionType.Kinematic;
+
         var body = new PhysicsBody(native, obj, owner) { Scale = obj.Node.LossyScale, MassDirty = true };
         body.PoseKey = PoseKeys.Of(obj.Node);
         AddBody(body);

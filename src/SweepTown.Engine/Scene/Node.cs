@@ -37,7 +37,10 @@ public sealed class Node
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this node's local pose or parent; renderers use it to cache.</summary>
+    /// <summary>
+    /// Bumped on every change of this node's local pose or parent; renderers use it to cache. Writing the value a
+    /// node already has is not a change: code that sets a pose every frame costs nothing while it stays put.
+    /// </summary>
     public int Version { get; private set; }
 
     /// <summary>
@@ -51,19 +54,40 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Changed(); }
+        set
+        {
+            if (_localPosition != value)
+            {
+                _localPosition = value;
+                Changed();
+            }
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; Changed(); }
+        set
+        {
+            if (_localRotation != value)
+            {
+                _localRotation = value;
+                Changed();
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Changed(); }
+        set
+        {
+            if (_localScale != value)
+            {
+                _localScale = value;
+                Changed();
+            }
+        }
     }
 
     public Vector3 LocalEulerAngles

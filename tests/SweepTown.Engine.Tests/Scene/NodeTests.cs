@@ -297,4 +297,33 @@ public class NodeTests
         Near(-Vector3.UnitZ, node.Forward);
         Near(Vector3.UnitY, node.Up);
     }
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    public void WritingTheValueANodeHas_IsNoChange_AndAnotherValueIs(string which)
+    {
+        using var host = new HeadlessHost();
+        var node = host.World.CreateObject("n").Node;
+        node.LocalPosition = new Vector3(1f, 2f, 3f);
+        node.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        node.LocalScale = new Vector3(2f);
+        var version = node.Version;
+
+        void Write(bool same)
+        {
+            switch (which)
+            {
+                case "position": node.LocalPosition = same ? node.LocalPosition : node.LocalPosition + Vector3.UnitX; break;
+                case "rotation": node.LocalRotation = same ? node.LocalRotation : Quaternion.Identity; break;
+                default: node.LocalScale = same ? node.LocalScale : Vector3.One; break;
+            }
+        }
+
+        Write(same: true);
+        Assert.Equal(version, node.Version);
+        Write(same: false);
+        Assert.Equal(version + 1, node.Version);
+    }
 }

@@ -84,7 +84,7 @@ public sealed class VacuumPlayTests
         Assert.All(counts, c => Assert.InRange(c, 19, 22));
         Assert.All(places, p => Assert.InRange(p.randomNumber, 60, 79));
         Assert.All(places, p => Assert.Equal(p.randomNumber, Pieces(p)));
-        Assert.Equal(1, game.World.Physics.ActiveBodyCount); // only the character is awake
+        Assert.Equal(0, game.World.Physics.ActiveBodyCount); // everything rests, the standing character too
         // A heap of 79 pieces dropped at one point stands up to about 1.6 high.
         foreach (var piece in game.World.FindAll<Garbage>())
         {
