@@ -35,6 +35,7 @@ public sealed class Autoplayer
     private readonly Stopwatch _wall = new();
     private readonly ProblemSink _problems;
     private readonly SoakReport? _soak;
+    private readonly Fingerprint? _fingerprint;
     private double _gameTimeBefore;
 
     // With --play-on: the town has been seen done at least once, and the game was finished in this process.
@@ -49,6 +50,7 @@ public sealed class Autoplayer
         _routes = routes ?? TownRoutes.Build();
         _problems = new ProblemSink(output);
         _soak = options.SoakReport ? new SoakReport(output) : null;
+        _fingerprint = options.Fingerprint ? new Fingerprint(output) : null;
     }
 
     /// <summary>The last line printed.</summary>
@@ -236,6 +238,7 @@ public sealed class Autoplayer
             }
 
             host.Step();
+            _fingerprint?.Tick(_gameTimeBefore + host.Time, host.World);
         }
     }
 
