@@ -242,23 +242,31 @@ public sealed class Autoplayer
         }
     }
 
-    /// <summary>On foot, the truck is in the way and its door pads would board it: walk round them unless boarding.</summary>
+    /// <summary>
+    /// On foot, the truck is in the way and its door pads would board it: walk round them, as one, unless
+    /// boarding.
+    /// </summary>
     private void KeepClear(Navigator navigator, Sight sight, Errand errand)
     {
         navigator.KeepClear.Clear();
         navigator.KeepClear.AddRange(_routes.Obstacles);
+        navigator.KeepClearTogether.Clear();
         if (!sight.OnFoot)
         {
             return;
         }
 
-        navigator.KeepClear.Add((new System.Numerics.Vector2(sight.Truck.X, sight.Truck.Z), errand.Kind == ErrandKind.Board ? 1.9f : 2.4f));
-        if (errand.Kind != ErrandKind.Board)
+        var truck = new System.Numerics.Vector2(sight.Truck.X, sight.Truck.Z);
+        if (errand.Kind == ErrandKind.Board)
         {
-            foreach (var pad in sight.DoorPads)
-            {
-                navigator.KeepClear.Add((new System.Numerics.Vector2(pad.X, pad.Z), 1.4f));
-            }
+            navigator.KeepClear.Add((truck, 1.9f));
+            return;
+        }
+
+        navigator.KeepClearTogether.Add((truck, 2.4f));
+        foreach (var pad in sight.DoorPads)
+        {
+            navigator.KeepClearTogether.Add((new System.Numerics.Vector2(pad.X, pad.Z), 1.4f));
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class Navigator
     private readonly Random _random;
     private readonly List<Vector3> _way = new();
     private readonly List<int> _nodes = new();
+    private readonly List<(Vector2 Centre, float Radius)> _places = new();
     private RouteGraph? _graph;
     private Vector3 _target;
     private float _near;
@@ -38,8 +39,16 @@ public sealed class Navigator
 
     public double GiveUpSeconds { get; set; } = 30;
 
-    /// <summary>Round places to steer clear of on the way (things that move, such as the parked truck and its door pads).</summary>
+    /// <summary>Round places to steer clear of on the way (trees, house spots, the truck when boarding it).</summary>
     public List<(Vector2 Centre, float Radius)> KeepClear { get; } = new();
+
+    /// <summary>
+    /// Round places that stand close together and are gone round as one, the first being the middle (the parked
+    /// truck and its door pads): a way that runs into any of them goes round the circle that holds them all,
+    /// since going round one alone can lead straight over another. When the target lies among them, each is
+    /// gone round by itself.
+    /// </summary>
+    public List<(Vector2 Centre, float Radius)> KeepClearTogether { get; } = new();
 
     /// <summary>Where the navigator was headed, for the stuck line.</summary>
     public Vector3 Target => _target;
@@ -146,7 +155,7 @@ public sealed class Navigator
         var along = way / length;
         var nearest = float.MaxValue;
         Vector2? aim = null;
-        foreach (var (centre, radius) in KeepClear)
+        foreach (var (centre, radius) in PlacesOnTheWay(from, to))
         {
             if (Vector2.Distance(to, centre) < radius)
             {
@@ -158,8 +167,7 @@ public sealed class Navigator
             var distance = offset.Length();
             if (distance < radius)
             {
-                // Inside it already: out along the way and away from its middle.
-                aim = from + (distance > 1e-4f ? -offset / distance : new Vector2(-along.Y, along.X)) + along;
+                aim = OutOf(from, offset, distance, along);
                 break;
             }
 
@@ -177,6 +185,57 @@ public sealed class Navigator
         }
 
         return aim is { } a ? new Vector3(a.X, 0f, a.Y) : point;
+    }
+
+    /// <summary>The places to steer clear of on the way from one point to another.</summary>
+    private List<(Vector2 Centre, float Radius)> PlacesOnTheWay(Vector2 from, Vector2 to)
+    {
+        _places.Clear();
+        _places.AddRange(KeepClear);
+        if (KeepClearTogether.Count == 0)
+        {
+            return _places;
+        }
+
+        var (centre, radius) = RoundPlaces.Enclosing(KeepClearTogether);
+        if (Vector2.Distance(to, centre) < radius)
+        {
+            _places.AddRange(KeepClearTogether);
+            return _places;
+        }
+
+        foreach (var (c, r) in KeepClearTogether)
+        {
+            if (RoundPlaces.Crosses(from, to, c, r))
+            {
+                _places.Add((centre, radius));
+                break;
+            }
+        }
+
+        return _places;
+    }
+
+    /// <summary>
+    /// Inside a place to keep clear of already: when the way leads out, along it drifting outwards; when it
+    /// leads in, out on a slant to the side it leads to, so as not to cut across the middle (the truck's door
+    /// pads lie there, and going over one boards the truck).
+    /// </summary>
+    private static Vector2 OutOf(Vector2 from, Vector2 toCentre, float distance, Vector2 along)
+    {
+        var away = distance > 1e-4f ? -toCentre / distance : new Vector2(-along.Y, along.X);
+        if (Vector2.Dot(away, along) >= 0f)
+        {
+            return from + along + away * 0.5f;
+        }
+
+        var side = new Vector2(-away.Y, away.X);
+        if (Vector2.Dot(side, along) < 0f)
+        {
+            side = -side;
+        }
+
+        return from + away + side;
     }
 
     /// <summary>Half the stick within a few units of a point where the way turns by more than 30 degrees, or of the end.</summary>
@@ -206,6 +265,14 @@ public sealed class Navigator
     private bool InKeepClear(Vector3 point)
     {
         foreach (var (centre, radius) in KeepClear)
+        {
+            if (Vector2.Distance(Flat(point), centre) < radius)
+            {
+                return true;
+            }
+        }
+
+        foreach (var (centre, radius) in KeepClearTogether)
         {
             if (Vector2.Distance(Flat(point), centre) < radius)
             {
