@@ -141,7 +141,7 @@ public sealed class Navigator
     }
 
     /// <summary>The point to aim at so as to pass the nearest place to keep clear of that lies across the way.</summary>
-    private Vector3 AroundObstacles(Vector3 self, Vector3 point)
+    internal Vector3 AroundObstacles(Vector3 self, Vector3 point)
     {
         var from = Flat(self);
         var to = Flat(point);
