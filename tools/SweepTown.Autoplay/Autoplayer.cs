@@ -27,6 +27,9 @@ public sealed class Autoplayer
 
     private const int FramesPerLook = 6;
 
+    /// <summary>Times a run that gets stuck before the end quits and comes back before it gives up for good.</summary>
+    private const int Comebacks = 2;
+
     private readonly AutoplayOptions _options;
     private readonly TextWriter _output;
     private readonly Memory _memory = new();
@@ -41,6 +44,10 @@ public sealed class Autoplayer
     // With --play-on: the town has been seen done at least once, and the game was finished in this process.
     private bool _townDone;
     private bool _finishedSaid;
+
+    // How often this run has quit and come back after getting stuck, and whether the last quit said why itself.
+    private int _comebacks;
+    private bool _quitSaid;
 
     public Autoplayer(AutoplayOptions options, TextWriter output, Routes? routes = null)
     {
@@ -73,7 +80,11 @@ public sealed class Autoplayer
                 return line.StartsWith("finished:", StringComparison.Ordinal) ? 0 : 1;
             }
 
-            if (restartAt is { } at && _gameTimeBefore >= at)
+            if (_quitSaid)
+            {
+                _quitSaid = false;
+            }
+            else if (restartAt is { } at && _gameTimeBefore >= at)
             {
                 restartAt = null;
                 _chronicle.Say(_gameTimeBefore, "restart: the game is quit and started again on the same progress file");
@@ -217,9 +228,15 @@ public sealed class Autoplayer
                             if (_options.PlayOn && _finishedSaid)
                             {
                                 // Playing on past the end: a player who gets stuck quits and comes back.
-                                _chronicle.Say(now, $"gave up {player.Current.What} at {Player.Place(sight.Self)}; quitting to start again");
-                                _gameTimeBefore = now;
-                                return null;
+                                return Quit(now, $"gave up {player.Current.What} at {Player.Place(sight.Self)}; quitting to start again on the same progress file");
+                            }
+
+                            if (_comebacks < Comebacks)
+                            {
+                                // As a player does, once or twice: the game starts again where it was saved,
+                                // with the character at the start and the heaps refilled.
+                                _comebacks++;
+                                return Quit(now, $"comeback {_comebacks} of {Comebacks}: gave up {player.Current.What} at {Player.Place(sight.Self)}; the game is quit and started again on the same progress file");
                             }
 
                             return Stuck(player.Current.What, sight, now);
@@ -240,6 +257,15 @@ public sealed class Autoplayer
             host.Step();
             _fingerprint?.Tick(_gameTimeBefore + host.Time, host.World);
         }
+    }
+
+    /// <summary>Quits this run of the game, saying why; the next one starts on the same file.</summary>
+    private string? Quit(double now, string why)
+    {
+        _chronicle.Say(now, why);
+        _quitSaid = true;
+        _gameTimeBefore = now;
+        return null;
     }
 
     /// <summary>
