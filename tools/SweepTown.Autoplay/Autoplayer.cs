@@ -213,7 +213,7 @@ public sealed class Autoplayer
                     }
                     else
                     {
-                        KeepClear(navigator, sight, errand);
+                        navigator.KeepClearFor(sight, errand, _routes.Obstacles);
                         navigator.SlowForBends = !sight.OnFoot;
                         navigator.Go(player.GraphFor(sight), sight.Self, errand.Target, errand.Near, now);
                     }
@@ -266,34 +266,6 @@ public sealed class Autoplayer
         _quitSaid = true;
         _gameTimeBefore = now;
         return null;
-    }
-
-    /// <summary>
-    /// On foot, the truck is in the way and its door pads would board it: walk round them, as one, unless
-    /// boarding.
-    /// </summary>
-    private void KeepClear(Navigator navigator, Sight sight, Errand errand)
-    {
-        navigator.KeepClear.Clear();
-        navigator.KeepClear.AddRange(_routes.Obstacles);
-        navigator.KeepClearTogether.Clear();
-        if (!sight.OnFoot)
-        {
-            return;
-        }
-
-        var truck = new System.Numerics.Vector2(sight.Truck.X, sight.Truck.Z);
-        if (errand.Kind == ErrandKind.Board)
-        {
-            navigator.KeepClear.Add((truck, 1.9f));
-            return;
-        }
-
-        navigator.KeepClearTogether.Add((truck, 2.4f));
-        foreach (var pad in sight.DoorPads)
-        {
-            navigator.KeepClearTogether.Add((new System.Numerics.Vector2(pad.X, pad.Z), 1.4f));
-        }
     }
 
     /// <summary>

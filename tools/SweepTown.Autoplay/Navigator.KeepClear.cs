@@ -18,6 +18,34 @@ public sealed partial class Navigator
 
     private readonly List<(Vector2 Centre, float Radius)> _places = new();
 
+    /// <summary>
+    /// The places to keep clear of for this look: the town's fixed ones and, on foot, the parked truck, in the
+    /// way, with its door pads, which would board it, gone round as one; when boarding, the truck's body alone.
+    /// </summary>
+    public void KeepClearFor(Sight sight, Errand errand, IReadOnlyList<(Vector2 Centre, float Radius)> fixedPlaces)
+    {
+        KeepClear.Clear();
+        KeepClear.AddRange(fixedPlaces);
+        KeepClearTogether.Clear();
+        if (!sight.OnFoot)
+        {
+            return;
+        }
+
+        var truck = new Vector2(sight.Truck.X, sight.Truck.Z);
+        if (errand.Kind == ErrandKind.Board)
+        {
+            KeepClear.Add((truck, 1.9f));
+            return;
+        }
+
+        KeepClearTogether.Add((truck, 2.4f));
+        foreach (var pad in sight.DoorPads)
+        {
+            KeepClearTogether.Add((new Vector2(pad.X, pad.Z), 1.4f));
+        }
+    }
+
     /// <summary>The point to aim at so as to pass the nearest place to keep clear of that lies across the way.</summary>
     internal Vector3 AroundObstacles(Vector3 self, Vector3 point)
     {
