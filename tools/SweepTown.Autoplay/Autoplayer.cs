@@ -120,7 +120,7 @@ public sealed class Autoplayer
             navigator.Trace = text => _chronicle.Say(_gameTimeBefore + host.Time, text);
         }
 
-        var player = new Player(_routes, _memory);
+        var player = new Player(_routes, _memory) { Trace = navigator.Trace };
         var view = new TownView(_routes.Districts.SelectMany(d => d.Heaps));
         var sight = new Sight();
         var progress = new ProgressWatch();

@@ -20,6 +20,10 @@ public sealed partial class Player
     private const double SwungAwaySeconds = 20;
 
     private readonly SwingWatch _swings = new();
+
+    /// <summary>Told when a swinging goal is settled, for a traced run.</summary>
+    public Action<string>? Trace { get; set; }
+
     private Vector3? _piece;
     private Vector3? _bundle;
 
@@ -58,6 +62,7 @@ public sealed partial class Player
             return;
         }
 
+        Trace?.Invoke($"  the goal keeps swinging between {Place(Current.Target)} and {Place(other)}: {Place(other)} put aside for a while");
         _avoid.Add((other, now + SwungAwaySeconds));
         Current = sight.OnFoot ? OnFoot(sight, now) : Driving(sight);
     }

@@ -197,7 +197,7 @@ public sealed partial class Player
             return new Errand(ErrandKind.Shred, port, 1f, $"shredding load {sight.Load} at the exchange port");
         }
 
-        if (Nearest(sight.MoneyBundles, sight.Self) is { } bundle)
+        if (NearestKept(sight.MoneyBundles, sight.Self, ref _bundle) is { } bundle)
         {
             return new Errand(ErrandKind.Sweep, bundle, 0.8f, "sweeping the cash pile with the truck");
         }

@@ -12,8 +12,11 @@ public sealed class SwingWatch
 
     public const double WithinSeconds = 5;
 
-    /// <summary>Goals closer than this are one place.</summary>
-    private const float SamePlace = 1f;
+    /// <summary>
+    /// Goals closer than this are one place: fetching one bundle or another of a pile (they land in flight, so
+    /// the nearest keeps changing) is not swinging.
+    /// </summary>
+    private const float SamePlace = 3f;
 
     private readonly List<(Vector3 Where, double At)> _goals = new();
 
