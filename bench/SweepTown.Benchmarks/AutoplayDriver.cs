@@ -99,7 +99,7 @@ public sealed class AutoplayDriver
         }
         else
         {
-            KeepClear(errand);
+            _navigator.KeepClearFor(_sight, errand, _routes.Obstacles);
             _navigator.SlowForBends = !_sight.OnFoot;
             _navigator.Go(_player.GraphFor(_sight), _sight.Self, errand.Target, errand.Near, now);
         }
@@ -108,26 +108,6 @@ public sealed class AutoplayDriver
         {
             _player.Avoid(now, 90);
             _navigator.Stop();
-        }
-    }
-
-    /// <summary>On foot the truck and its door pads are walked round, unless boarding.</summary>
-    private void KeepClear(Errand errand)
-    {
-        _navigator.KeepClear.Clear();
-        _navigator.KeepClear.AddRange(_routes.Obstacles);
-        if (!_sight.OnFoot)
-        {
-            return;
-        }
-
-        _navigator.KeepClear.Add((new Vector2(_sight.Truck.X, _sight.Truck.Z), errand.Kind == ErrandKind.Board ? 1.9f : 2.4f));
-        if (errand.Kind != ErrandKind.Board)
-        {
-            foreach (var pad in _sight.DoorPads)
-            {
-                _navigator.KeepClear.Add((new Vector2(pad.X, pad.Z), 1.4f));
-            }
         }
     }
 }

@@ -6,7 +6,7 @@ namespace SweepTown.Autoplay;
 public sealed record AutoplayOptions
 {
     public const string Usage =
-        "usage: SweepTown.Autoplay --data-dir DIR [--seed N] [--max-game-minutes M] [--restart-at-game-minute K] [--tutorial-only] [--play-on] [--report-saves] [--soak-report] [--trace]";
+        "usage: SweepTown.Autoplay --data-dir DIR [--seed N] [--max-game-minutes M] [--restart-at-game-minute K] [--tutorial-only] [--play-on] [--report-saves] [--soak-report] [--trace] [--fingerprint]";
 
     public string DataDir { get; init; } = "";
 
@@ -34,6 +34,9 @@ public sealed record AutoplayOptions
     /// <summary>Print managed memory after a full collection and the live engine counts once a game minute.</summary>
     public bool SoakReport { get; init; }
 
+    /// <summary>Print a fingerprint of where everything is once a game second, for comparing two runs of one seed.</summary>
+    public bool Fingerprint { get; init; }
+
     /// <summary>The options, or an error that says which argument is wrong.</summary>
     public static (AutoplayOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -47,13 +50,14 @@ public sealed record AutoplayOptions
                 continue;
             }
 
-            if (name is "--trace" or "--play-on" or "--report-saves" or "--soak-report")
+            if (name is "--trace" or "--play-on" or "--report-saves" or "--soak-report" or "--fingerprint")
             {
                 options = name switch
                 {
                     "--trace" => options with { Trace = true },
                     "--play-on" => options with { PlayOn = true },
                     "--report-saves" => options with { ReportSaves = true },
+                    "--fingerprint" => options with { Fingerprint = true },
                     _ => options with { SoakReport = true },
                 };
                 continue;

@@ -27,6 +27,9 @@ public sealed class Autoplayer
 
     private const int FramesPerLook = 6;
 
+    /// <summary>Times a run that gets stuck before the end quits and comes back before it gives up for good.</summary>
+    private const int Comebacks = 2;
+
     private readonly AutoplayOptions _options;
     private readonly TextWriter _output;
     private readonly Memory _memory = new();
@@ -35,11 +38,16 @@ public sealed class Autoplayer
     private readonly Stopwatch _wall = new();
     private readonly ProblemSink _problems;
     private readonly SoakReport? _soak;
+    private readonly Fingerprint? _fingerprint;
     private double _gameTimeBefore;
 
     // With --play-on: the town has been seen done at least once, and the game was finished in this process.
     private bool _townDone;
     private bool _finishedSaid;
+
+    // How often this run has quit and come back after getting stuck, and whether the last quit said why itself.
+    private int _comebacks;
+    private bool _quitSaid;
 
     public Autoplayer(AutoplayOptions options, TextWriter output, Routes? routes = null)
     {
@@ -49,6 +57,7 @@ public sealed class Autoplayer
         _routes = routes ?? TownRoutes.Build();
         _problems = new ProblemSink(output);
         _soak = options.SoakReport ? new SoakReport(output) : null;
+        _fingerprint = options.Fingerprint ? new Fingerprint(output) : null;
     }
 
     /// <summary>The last line printed.</summary>
@@ -71,7 +80,11 @@ public sealed class Autoplayer
                 return line.StartsWith("finished:", StringComparison.Ordinal) ? 0 : 1;
             }
 
-            if (restartAt is { } at && _gameTimeBefore >= at)
+            if (_quitSaid)
+            {
+                _quitSaid = false;
+            }
+            else if (restartAt is { } at && _gameTimeBefore >= at)
             {
                 restartAt = null;
                 _chronicle.Say(_gameTimeBefore, "restart: the game is quit and started again on the same progress file");
@@ -107,7 +120,7 @@ public sealed class Autoplayer
             navigator.Trace = text => _chronicle.Say(_gameTimeBefore + host.Time, text);
         }
 
-        var player = new Player(_routes, _memory);
+        var player = new Player(_routes, _memory) { Trace = navigator.Trace };
         var view = new TownView(_routes.Districts.SelectMany(d => d.Heaps));
         var sight = new Sight();
         var progress = new ProgressWatch();
@@ -200,7 +213,7 @@ public sealed class Autoplayer
                     }
                     else
                     {
-                        KeepClear(navigator, sight, errand);
+                        navigator.KeepClearFor(sight, errand, _routes.Obstacles);
                         navigator.SlowForBends = !sight.OnFoot;
                         navigator.Go(player.GraphFor(sight), sight.Self, errand.Target, errand.Near, now);
                     }
@@ -215,9 +228,15 @@ public sealed class Autoplayer
                             if (_options.PlayOn && _finishedSaid)
                             {
                                 // Playing on past the end: a player who gets stuck quits and comes back.
-                                _chronicle.Say(now, $"gave up {player.Current.What} at {Player.Place(sight.Self)}; quitting to start again");
-                                _gameTimeBefore = now;
-                                return null;
+                                return Quit(now, $"gave up {player.Current.What} at {Player.Place(sight.Self)}; quitting to start again on the same progress file");
+                            }
+
+                            if (_comebacks < Comebacks)
+                            {
+                                // As a player does, once or twice: the game starts again where it was saved,
+                                // with the character at the start and the heaps refilled.
+                                _comebacks++;
+                                return Quit(now, $"comeback {_comebacks} of {Comebacks}: gave up {player.Current.What} at {Player.Place(sight.Self)}; the game is quit and started again on the same progress file");
                             }
 
                             return Stuck(player.Current.What, sight, now);
@@ -236,27 +255,17 @@ public sealed class Autoplayer
             }
 
             host.Step();
+            _fingerprint?.Tick(_gameTimeBefore + host.Time, host.World);
         }
     }
 
-    /// <summary>On foot, the truck is in the way and its door pads would board it: walk round them unless boarding.</summary>
-    private void KeepClear(Navigator navigator, Sight sight, Errand errand)
+    /// <summary>Quits this run of the game, saying why; the next one starts on the same file.</summary>
+    private string? Quit(double now, string why)
     {
-        navigator.KeepClear.Clear();
-        navigator.KeepClear.AddRange(_routes.Obstacles);
-        if (!sight.OnFoot)
-        {
-            return;
-        }
-
-        navigator.KeepClear.Add((new System.Numerics.Vector2(sight.Truck.X, sight.Truck.Z), errand.Kind == ErrandKind.Board ? 1.9f : 2.4f));
-        if (errand.Kind != ErrandKind.Board)
-        {
-            foreach (var pad in sight.DoorPads)
-            {
-                navigator.KeepClear.Add((new System.Numerics.Vector2(pad.X, pad.Z), 1.4f));
-            }
-        }
+        _chronicle.Say(now, why);
+        _quitSaid = true;
+        _gameTimeBefore = now;
+        return null;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace SweepTown.Autoplay;
 /// such tries it shuts that leg and plans again; it gives up only when no way is left or nothing has helped for
 /// <see cref="GiveUpSeconds"/>.
 /// </summary>
-public sealed class Navigator
+public sealed partial class Navigator
 {
     private const float NoHeadwaySeconds = 1.5f;
     private const float DetourSeconds = 0.6f;
@@ -37,9 +37,6 @@ public sealed class Navigator
     }
 
     public double GiveUpSeconds { get; set; } = 30;
-
-    /// <summary>Round places to steer clear of on the way (things that move, such as the parked truck and its door pads).</summary>
-    public List<(Vector2 Centre, float Radius)> KeepClear { get; } = new();
 
     /// <summary>Where the navigator was headed, for the stuck line.</summary>
     public Vector3 Target => _target;
@@ -131,54 +128,6 @@ public sealed class Navigator
         return Travel.Moving;
     }
 
-    /// <summary>The point to aim at so as to pass the nearest place to keep clear of that lies across the way.</summary>
-    private Vector3 AroundObstacles(Vector3 self, Vector3 point)
-    {
-        var from = Flat(self);
-        var to = Flat(point);
-        var way = to - from;
-        var length = way.Length();
-        if (length < 1e-4f)
-        {
-            return point;
-        }
-
-        var along = way / length;
-        var nearest = float.MaxValue;
-        Vector2? aim = null;
-        foreach (var (centre, radius) in KeepClear)
-        {
-            if (Vector2.Distance(to, centre) < radius)
-            {
-                continue;
-            }
-
-            var offset = centre - from;
-            var ahead = Vector2.Dot(offset, along);
-            var distance = offset.Length();
-            if (distance < radius)
-            {
-                // Inside it already: out along the way and away from its middle.
-                aim = from + (distance > 1e-4f ? -offset / distance : new Vector2(-along.Y, along.X)) + along;
-                break;
-            }
-
-            if (ahead <= 0f || ahead >= length + radius || MathF.Abs(Cross(along, offset)) >= radius || ahead >= nearest)
-            {
-                continue;
-            }
-
-            nearest = ahead;
-            var toCentre = offset / distance;
-            var angle = MathF.Asin(Math.Clamp(radius / distance, 0f, 1f)) + 0.1f;
-            var left = Rotate(toCentre, angle);
-            var right = Rotate(toCentre, -angle);
-            aim = from + (Vector2.Dot(left, along) >= Vector2.Dot(right, along) ? left : right) * 2f;
-        }
-
-        return aim is { } a ? new Vector3(a.X, 0f, a.Y) : point;
-    }
-
     /// <summary>Half the stick within a few units of a point where the way turns by more than 30 degrees, or of the end.</summary>
     private float BendStrength(float distance)
     {
@@ -201,27 +150,6 @@ public sealed class Navigator
 
         var cos = Vector2.Dot(Vector2.Normalize(coming), Vector2.Normalize(going));
         return cos < 0.87f ? 0.45f : 1f;
-    }
-
-    private bool InKeepClear(Vector3 point)
-    {
-        foreach (var (centre, radius) in KeepClear)
-        {
-            if (Vector2.Distance(Flat(point), centre) < radius)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
-
-    private static Vector2 Rotate(Vector2 v, float radians)
-    {
-        var (sin, cos) = MathF.SinCos(radians);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     private bool TryRoundAbout(Vector3 self, Vector3 point, double now)

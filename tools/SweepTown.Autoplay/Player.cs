@@ -46,6 +46,7 @@ public sealed partial class Player
             Current = sight.OnFoot ? OnFoot(sight, now) : Driving(sight);
         }
 
+        SettleSwing(sight, now);
         if (FundingStalled(sight, now))
         {
             // Standing in a site with money while its sign does not move: the character took a funding along
@@ -115,7 +116,7 @@ public sealed partial class Player
             }
         }
 
-        if (Nearest(sight.MoneyBundles, sight.Self) is { } bundle)
+        if (NearestKept(sight.MoneyBundles, sight.Self, ref _bundle) is { } bundle)
         {
             return new Errand(ErrandKind.CollectMoney, bundle, 0.25f, "picking up money");
         }
@@ -144,7 +145,7 @@ public sealed partial class Player
             }
         }
 
-        if (!sight.BagFull && Nearest(sight.Garbage, sight.Self) is { } piece)
+        if (!sight.BagFull && NearestKept(sight.Garbage, sight.Self, ref _piece) is { } piece)
         {
             return DriveInstead(sight, piece) ?? new Errand(ErrandKind.Vacuum, piece, 0.2f, $"vacuuming garbage (load {LoadText(sight)})");
         }
@@ -196,7 +197,7 @@ public sealed partial class Player
             return new Errand(ErrandKind.Shred, port, 1f, $"shredding load {sight.Load} at the exchange port");
         }
 
-        if (Nearest(sight.MoneyBundles, sight.Self) is { } bundle)
+        if (NearestKept(sight.MoneyBundles, sight.Self, ref _bundle) is { } bundle)
         {
             return new Errand(ErrandKind.Sweep, bundle, 0.8f, "sweeping the cash pile with the truck");
         }
