@@ -171,6 +171,8 @@ internal sealed class CharacterMover
                 _hits.RemoveAt(i);
             }
         }
+
+        _hits.Sort(static (a, b) => ((a as ColliderShape)?.Owner.Id ?? -1).CompareTo((b as ColliderShape)?.Owner.Id ?? -1));
     }
 
     private bool Sweep(Vector3 center, Vector3 motion, out float lambda, out Vector3 normal, out ColliderShape? hit)

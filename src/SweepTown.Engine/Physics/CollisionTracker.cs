@@ -74,6 +74,7 @@ internal sealed class CollisionTracker
 
     public void Dispatch(World world)
     {
+        _queue.Sort(static (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
         // Events of a pair that went away before its turn are not sent.
         for (var i = 0; i < _queue.Count; i++)
         {
