@@ -12,8 +12,6 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    private long _poseKey;
-
     public PhysicsBody(NativeBody native, SceneObject sceneObject, Component? owner)
     {
         Native = native;
@@ -36,13 +34,6 @@ internal sealed class PhysicsBody
     public List<Collider> Colliders { get; } = new(2);
 
     public int Index { get; set; } = -1;
-
-    /// <summary>Pose key of the owner node when the native body was last placed from it or wrote back to it.</summary>
-    public long PoseKey
-    {
-        get => _poseKey;
-        set => _poseKey = value;
-    }
 
     /// <summary>The first <see cref="Scene.World.MoveEpoch"/> whose moves this body has not seen yet.</summary>
     public int SeenEpoch { get; set; }
@@ -121,8 +112,6 @@ internal sealed class PhysicsBody
     {
         Quaternion rotation = Native.Orientation;
         Vector3 position = Native.Position;
-        Node.Position = position - Vector3.Transform(CenterOfMass, rotation);
-        Node.Rotation = rotation;
-        PoseKey = PoseKeys.Of(Node);
+        Node.SetPositionAndRotation(position - Vector3.Transform(CenterOfMass, rotation), rotation);
     }
 }

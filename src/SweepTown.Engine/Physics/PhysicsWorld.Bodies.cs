@@ -68,7 +68,6 @@ public sealed partial class PhysicsWorld
         native.MotionType = owner is RigidBody { IsKinematic: false } ? MotionType.Dynamic : MotionType.Kinematic;
 
         var body = new PhysicsBody(native, obj, owner) { Scale = obj.Node.LossyScale, MassDirty = true };
-        body.PoseKey = PoseKeys.Of(obj.Node);
         AddBody(body);
         _bodyByObject[obj] = body;
         _ownedBodies++;
@@ -172,7 +171,6 @@ public sealed partial class PhysicsWorld
             native.MotionType = MotionType.Static;
             body = new PhysicsBody(native, collider.SceneObject, owner: null) { Scale = collider.Node.LossyScale };
             body.PlaceAtNode();
-            body.PoseKey = PoseKeys.Of(collider.Node);
             AddBody(body);
         }
 

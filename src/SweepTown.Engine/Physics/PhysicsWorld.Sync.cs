@@ -52,11 +52,9 @@ public sealed partial class PhysicsWorld
     private void SyncBody(PhysicsBody body)
     {
         var node = body.Node;
-        var key = PoseKeys.Of(node);
         var scaleChanged = false;
-        if (key != body.PoseKey)
+        if (node.MovedAt >= body.SeenEpoch)
         {
-            body.PoseKey = key;
             if (body.Owner == null && NearestBody(node) != null)
             {
                 _rehome.Add(body.Colliders[0]);
@@ -82,6 +80,10 @@ public sealed partial class PhysicsWorld
             if (collider.Node != node)
             {
                 childColliders = true;
+            }
+
+            if (collider.Node != node && collider.Node.MovedAt >= body.SeenEpoch)
+            {
                 var relative = PoseKeys.Between(collider.Node, node);
                 if (relative != collider.RelativeKey)
                 {
@@ -187,6 +189,7 @@ public sealed partial class PhysicsWorld
             if (native.Tag is PhysicsBody { Owner: RigidBody } body && body.IsDynamic)
             {
                 body.WriteToNode();
+                body.SeenEpoch = seen;
             }
         }
 

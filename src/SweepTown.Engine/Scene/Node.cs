@@ -108,6 +108,31 @@ public sealed class Node
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Parent.Pose.InverseRotation * value);
     }
 
+    /// <summary>Sets the world position and rotation together: one change, however many of the two differ.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Vector3 localPosition;
+        Quaternion localRotation;
+        if (Parent == null)
+        {
+            localPosition = position;
+            localRotation = rotation;
+        }
+        else
+        {
+            ref readonly var parent = ref Parent.Pose;
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(parent.InverseRotation * rotation);
+        }
+
+        if (localPosition != _localPosition || localRotation != _localRotation)
+        {
+            _localPosition = localPosition;
+            _localRotation = localRotation;
+            Changed();
+        }
+    }
+
     public Vector3 EulerAngles
     {
         get => Rotations.ToEuler(Rotation);
