@@ -19,6 +19,10 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    // A save writes one page to the log; once the checkpointer has copied the log into the file, the next save
+    // starts the log over, and cuts a log grown past this back to it (after a long burst of saves).
+    private const int LogSizeLimitBytes = 4 * 1024 * 1024;
+
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS settings (
             key TEXT NOT NULL PRIMARY KEY,
@@ -39,6 +43,7 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
     private readonly SqliteWrite _write;
     private readonly SqliteCommand _contains;
     private readonly SqliteParameter _containsKey;
+    private WalCheckpointer? _checkpointer;
 
     private SettingsDatabase(string path, Log log, SqliteConnection connection)
     {
@@ -61,7 +66,13 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         _contains.Prepare();
     }
 
-    public static SettingsDatabase Open(string path, Log log)
+    /// <summary>Background checkpoints that have run to their end; 0 without a checkpointer.</summary>
+    internal int CompletedCheckpoints => _checkpointer?.CompletedCount ?? 0;
+
+    public static SettingsDatabase Open(string path, Log log) => Open(path, log, CheckpointSchedule.Default, SqliteCheckpointTarget.Open);
+
+    /// <param name="openCheckpointTarget">Opens the checkpointer's own connection; throws SqliteException when it cannot.</param>
+    public static SettingsDatabase Open(string path, Log log, CheckpointSchedule schedule, Func<string, ICheckpointTarget> openCheckpointTarget)
     {
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         SettingsDatabase? database = null;
@@ -84,6 +95,7 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             CheckWritable(connection);
+            database.StartCheckpoints(schedule, openCheckpointTarget);
             return database;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
@@ -189,10 +201,20 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         {
             _log.Error($"Could not delete the settings in '{_path}' ({failure.Message}); the old values may remain.");
         }
+        else
+        {
+            _checkpointer?.Saved();
+        }
+
+        ReportCheckpointFailure();
     }
 
     public void Dispose()
     {
+        // The checkpointer's connection closes first, so the game's, the last one, still copies the log into the
+        // file and removes it as it closes.
+        _checkpointer?.Dispose();
+        ReportCheckpointFailure();
         _read.Dispose();
         _write.Dispose();
         _contains.Dispose();
@@ -224,6 +246,44 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         if (_write.Run() is { } failure)
         {
             _log.Error($"Could not save setting '{key}' to '{_path}' ({failure.Message}); progress may not be kept.");
+        }
+        else
+        {
+            _checkpointer?.Saved();
+        }
+
+        ReportCheckpointFailure();
+    }
+
+    /// <summary>
+    /// Hands checkpoints to a thread of their own: the game's connection stops checkpointing inside its saves.
+    /// Without a second connection to the file the saves go on checkpointing as SQLite does by default.
+    /// </summary>
+    private void StartCheckpoints(CheckpointSchedule schedule, Func<string, ICheckpointTarget> openTarget)
+    {
+        ICheckpointTarget target;
+        try
+        {
+            target = openTarget(_path);
+        }
+        catch (SqliteException e)
+        {
+            _log.Warning(
+                $"Could not open '{_path}' a second time for background checkpoints ({e.Message}); saves copy the "
+                + "write-ahead log into the file themselves, which now and then holds up a frame a few milliseconds.");
+            return;
+        }
+
+        Execute(_connection, "PRAGMA wal_autocheckpoint = 0");
+        Execute(_connection, $"PRAGMA journal_size_limit = {LogSizeLimitBytes}");
+        _checkpointer = new WalCheckpointer(target, schedule);
+    }
+
+    private void ReportCheckpointFailure()
+    {
+        if (_checkpointer?.TakeFailure() is { } message)
+        {
+            _log.Warning(message);
         }
     }
 
