@@ -4,8 +4,9 @@ namespace SweepTown.Engine.Storage;
 internal readonly record struct CheckpointSchedule(int SavesPerCheckpoint, TimeSpan Interval)
 {
     /// <summary>
-    /// About 1 MB of log between checkpoints (a save of one key writes one 4 KB page), and a quiet game's last
-    /// saves copied into the file within a second.
+    /// About 4 MB of log between checkpoints (a save of one key writes one 4 KB page), as SQLite's own automatic
+    /// checkpoint does, and a quiet game's saves copied into the file within five seconds. Each checkpoint syncs
+    /// the disk twice, so they are not run much more often than that.
     /// </summary>
-    public static CheckpointSchedule Default { get; } = new(256, TimeSpan.FromSeconds(1));
+    public static CheckpointSchedule Default { get; } = new(1000, TimeSpan.FromSeconds(5));
 }

@@ -19,10 +19,6 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    // A save writes one page to the log; once the checkpointer has copied the log into the file, the next save
-    // starts the log over, and cuts a log grown past this back to it (after a long burst of saves).
-    private const int LogSizeLimitBytes = 4 * 1024 * 1024;
-
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS settings (
             key TEXT NOT NULL PRIMARY KEY,
@@ -274,8 +270,9 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
             return;
         }
 
+        // The log is not cut back once it has grown (in a long unbroken burst of saves): cutting a large file
+        // short took a save 50 ms. It is written over from its start each time a checkpoint has caught up.
         Execute(_connection, "PRAGMA wal_autocheckpoint = 0");
-        Execute(_connection, $"PRAGMA journal_size_limit = {LogSizeLimitBytes}");
         _checkpointer = new WalCheckpointer(target, schedule);
     }
 

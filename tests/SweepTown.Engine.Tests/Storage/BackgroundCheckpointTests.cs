@@ -43,6 +43,7 @@ public sealed class BackgroundCheckpointTests : IDisposable
         Assert.True(LogBytes > 3000L * PageBytes, $"the log holds {LogBytes} bytes");
         Assert.Null(MoneyInMainFile());
         Assert.Equal(0, store.CompletedCheckpoints);
+        var round = LogRound();
 
         for (var i = 3001; i <= 4000; i++)
         {
@@ -52,10 +53,17 @@ public sealed class BackgroundCheckpointTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => store.CompletedCheckpoints == 1, TimeSpan.FromSeconds(30)));
         Assert.Equal(4000L, MoneyInMainFile());
 
-        // The next save finds the whole log in the file, writes from its start and cuts it back.
-        store.SetInt(Money, 4001);
-        Assert.InRange(LogBytes, 1, 4 * 1024 * 1024 + 2 * (PageBytes + 24));
-        Assert.Equal(4001, store.GetInt(Money, -1));
+        // The next save finds the whole log in the file and starts it over: a new round in its header, and the
+        // saves after it write over the old pages instead of making the file longer.
+        var grown = LogBytes;
+        for (var i = 4001; i <= 4100; i++)
+        {
+            store.SetInt(Money, i);
+        }
+
+        Assert.Equal(round + 1, LogRound());
+        Assert.Equal(grown, LogBytes);
+        Assert.Equal(4100, store.GetInt(Money, -1));
         Assert.Equal(0, _log.Count(LogLevel.Error) + _log.Count(LogLevel.Warning));
     }
 
@@ -135,6 +143,15 @@ public sealed class BackgroundCheckpointTests : IDisposable
 
         using var reopened = new SqliteSettingsStore(StorePath, new Log());
         Assert.True(reopened.GetInt(Money, -1) > 20);
+    }
+
+    /// <summary>The checkpoint sequence number in the log's header: it goes up each time the log starts over.</summary>
+    private uint LogRound()
+    {
+        using var log = new FileStream(StorePath + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        Span<byte> header = stackalloc byte[16];
+        log.ReadExactly(header);
+        return System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[12..]);
     }
 
     /// <summary>Money as the main file holds it, leaving out whatever is still only in the log.</summary>
