@@ -7,10 +7,12 @@ using SweepTown.Engine.Storage;
 namespace SweepTown.Benchmarks;
 
 /// <summary>
-/// <c>saves [--count N]</c>: every save timed on its own, the game's store side by side with a raw prepared
-/// upsert on a file set up the same way (WAL, synchronous=NORMAL, the same table), taken in turns so both
-/// see the same machine. A third file writes the raw way with automatic checkpoints off and runs a passive
-/// checkpoint by hand after every 1,000 saves, which shows what the checkpoints inside the other two cost.
+/// <c>saves [--count N] [--gap-us N]</c>: every save timed on its own, the game's store side by side with a raw
+/// prepared upsert on a file set up the same way (WAL, synchronous=NORMAL, the same table), taken in turns so
+/// both see the same machine (who goes first changes every round; <c>--gap-us</c> pauses between rounds, as
+/// play does between its saves). A third file writes the raw way with automatic checkpoints off and runs a
+/// passive checkpoint by hand after every 1,000 saves, which shows what the checkpoints inside the raw upsert
+/// cost; the store runs its own on its background thread, and the size of its log is reported.
 /// </summary>
 public static class SaveRun
 {
@@ -49,9 +51,22 @@ public static class SaveRun
             var checkpoints = new List<double>();
             for (var i = 0; i < count; i++)
             {
-                storeMs[i] = Time(() => store.SetInt("playerMoneyAmount", i));
-                rawMs[i] = Time(() => raw.Save("playerMoneyAmount", i));
-                manualMs[i] = Time(() => manual.Save("playerMoneyAmount", i));
+                // Each takes its turn at going first, the save that finds the caches cold after a pause.
+                for (var turn = 0; turn < 3; turn++)
+                {
+                    switch ((i + turn) % 3)
+                    {
+                        case 0:
+                            storeMs[i] = Time(() => store.SetInt("playerMoneyAmount", i));
+                            break;
+                        case 1:
+                            rawMs[i] = Time(() => raw.Save("playerMoneyAmount", i));
+                            break;
+                        default:
+                            manualMs[i] = Time(() => manual.Save("playerMoneyAmount", i));
+                            break;
+                    }
+                }
                 if ((i + 1) % CheckpointEvery == 0)
                 {
                     checkpoints.Add(Time(manual.Checkpoint));
