@@ -65,8 +65,6 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
     /// <summary>Background checkpoints that have run to their end; 0 without a checkpointer.</summary>
     internal int CompletedCheckpoints => _checkpointer?.CompletedCount ?? 0;
 
-    public static SettingsDatabase Open(string path, Log log) => Open(path, log, CheckpointSchedule.Default, SqliteCheckpointTarget.Open);
-
     /// <param name="openCheckpointTarget">Opens the checkpointer's own connection; throws SqliteException when it cannot.</param>
     public static SettingsDatabase Open(string path, Log log, CheckpointSchedule schedule, Func<string, ICheckpointTarget> openCheckpointTarget)
     {
@@ -270,10 +268,11 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
             return;
         }
 
-        // The log is not cut back once it has grown (in a long unbroken burst of saves): cutting a large file
-        // short took a save 50 ms. It is written over from its start each time a checkpoint has caught up.
-        Execute(_connection, "PRAGMA wal_autocheckpoint = 0");
+        // Started first, so the database's Dispose stops it should the pragma fail. The log is not cut back once
+        // it has grown (in a long unbroken burst of saves): cutting a large file short took a save 50 ms. It is
+        // written over from its start each time a checkpoint has caught up.
         _checkpointer = new WalCheckpointer(target, schedule);
+        Execute(_connection, "PRAGMA wal_autocheckpoint = 0");
     }
 
     private void ReportCheckpointFailure()
