@@ -3,7 +3,8 @@ namespace SweepTown.Engine.Storage;
 /// <summary>
 /// Copies the write-ahead log back into the settings file from a thread of its own, so a save on the game
 /// thread never pays for it. It runs a checkpoint after every <see cref="CheckpointSchedule.SavesPerCheckpoint"/>
-/// saves and, while saves are fewer, once per <see cref="CheckpointSchedule.Interval"/> that saw any. A checkpoint
+/// saves and, while saves are fewer, once per <see cref="CheckpointSchedule.Interval"/> that saw any; in a long
+/// burst of saves it runs back to back until it catches up. A checkpoint
 /// that finds the file busy just waits for the next turn; the first one that fails otherwise is handed to the
 /// game thread as a message (<see cref="TakeFailure"/>), since the log is not made for other threads, and saving
 /// goes on into the log whatever happens here.
@@ -67,9 +68,16 @@ internal sealed class WalCheckpointer : IDisposable
     private void Loop()
     {
         var seen = 0;
+        var caughtUp = 0;
+        var again = false;
         while (true)
         {
-            _wake.WaitOne(_schedule.Interval);
+            if (!again)
+            {
+                _wake.WaitOne(_schedule.Interval);
+            }
+
+            again = false;
             if (_stopping)
             {
                 return;
@@ -86,6 +94,17 @@ internal sealed class WalCheckpointer : IDisposable
             {
                 seen = saves;
                 Interlocked.Increment(ref _completed);
+
+                // The log starts over only at a save that finds all of it in the file. When saves came while this
+                // one ran and the log already holds a checkpoint's worth since it last could, go again at once, so
+                // the first pause in a long burst of saves lets it start over.
+                var now = Volatile.Read(ref _saves);
+                if (now == saves)
+                {
+                    caughtUp = saves;
+                }
+
+                again = now != saves && saves - caughtUp >= _schedule.SavesPerCheckpoint;
             }
             else if (outcome == CheckpointOutcome.Failed && !_failureReported)
             {

@@ -107,6 +107,25 @@ public sealed class BackgroundCheckpointTests : IDisposable
         Assert.Equal(1L, MoneyInMainFile());
     }
 
+    [Fact]
+    public void A_checkpoint_that_saves_overtook_once_the_log_is_long_goes_again_without_waiting_for_more_saves()
+    {
+        var target = new FakeCheckpointTarget(StorePath, CheckpointOutcome.Done);
+        using var checkpointer = new WalCheckpointer(target, new CheckpointSchedule(10, TimeSpan.FromHours(1)));
+        target.Hold();
+        for (var i = 0; i < 10; i++)
+        {
+            checkpointer.Saved();
+        }
+
+        Assert.True(target.WaitUntilEntered());
+        checkpointer.Saved();
+        target.Release();
+
+        // One save since the wake, an interval of an hour: only going again at once makes the second call.
+        Assert.True(SpinWait.SpinUntil(() => target.Calls == 2, TimeSpan.FromSeconds(10)), $"{target.Calls} checkpoints");
+    }
+
     [Theory]
     [InlineData(Helper.Busy, 0)]
     [InlineData(Helper.Failing, 1)]
