@@ -11,6 +11,8 @@ namespace SweepTown.Engine.Storage;
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
+    private static readonly TimeSpan AgainPause = TimeSpan.FromMilliseconds(1);
+
     private readonly ICheckpointTarget _target;
     private readonly CheckpointSchedule _schedule;
     private readonly AutoResetEvent _wake = new(false);
@@ -72,11 +74,9 @@ internal sealed class WalCheckpointer : IDisposable
         var again = false;
         while (true)
         {
-            if (!again)
-            {
-                _wake.WaitOne(_schedule.Interval);
-            }
-
+            // Going again still pauses a moment: a checkpoint that a reader of another program holds back returns
+            // at once, and would otherwise spin while the saves go on.
+            _wake.WaitOne(again ? AgainPause : _schedule.Interval);
             again = false;
             if (_stopping)
             {
