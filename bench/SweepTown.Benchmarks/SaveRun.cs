@@ -7,10 +7,12 @@ using SweepTown.Engine.Storage;
 namespace SweepTown.Benchmarks;
 
 /// <summary>
-/// <c>saves [--count N]</c>: every save timed on its own, the game's store side by side with a raw prepared
-/// upsert on a file set up the same way (WAL, synchronous=NORMAL, the same table), taken in turns so both
-/// see the same machine. A third file writes the raw way with automatic checkpoints off and runs a passive
-/// checkpoint by hand after every 1,000 saves, which shows what the checkpoints inside the other two cost.
+/// <c>saves [--count N] [--gap-us N]</c>: every save timed on its own, the game's store side by side with a raw
+/// prepared upsert on a file set up the same way (WAL, synchronous=NORMAL, the same table), taken in turns so
+/// both see the same machine (who goes first changes every round; <c>--gap-us</c> pauses between rounds, as
+/// play does between its saves). A third file writes the raw way with automatic checkpoints off and runs a
+/// passive checkpoint by hand after every 1,000 saves, which shows what the checkpoints inside the raw upsert
+/// cost; the store runs its own on its background thread, and the size of its log is reported.
 /// </summary>
 public static class SaveRun
 {
@@ -29,17 +31,18 @@ public static class SaveRun
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var count = 20_000;
-        if (args.Count > 0 && !(args.Count == 2 && args[0] == "--count" && int.TryParse(args[1], CultureInfo.InvariantCulture, out count) && count > 0))
+        if (!TryParse(args, out var count, out var gapUs))
         {
-            Console.Error.WriteLine("usage: saves [--count N]");
+            Console.Error.WriteLine("usage: saves [--count N] [--gap-us N]");
             return 2;
         }
 
         var folder = Directory.CreateTempSubdirectory("sweeptown-saves-");
         try
         {
-            using var store = new SqliteSettingsStore(Path.Combine(folder.FullName, "store.db"), new Log());
+            var storePath = Path.Combine(folder.FullName, "store.db");
+            using var store = new SqliteSettingsStore(storePath, new Log());
+            var peakLog = 0L;
             using var raw = new RawUpsert(Path.Combine(folder.FullName, "raw.db"), autoCheckpoint: true);
             using var manual = new RawUpsert(Path.Combine(folder.FullName, "manual.db"), autoCheckpoint: false);
             var storeMs = new double[count];
@@ -48,21 +51,46 @@ public static class SaveRun
             var checkpoints = new List<double>();
             for (var i = 0; i < count; i++)
             {
-                storeMs[i] = Time(() => store.SetInt("playerMoneyAmount", i));
-                rawMs[i] = Time(() => raw.Save("playerMoneyAmount", i));
-                manualMs[i] = Time(() => manual.Save("playerMoneyAmount", i));
+                // Each takes its turn at going first, the save that finds the caches cold after a pause.
+                for (var turn = 0; turn < 3; turn++)
+                {
+                    switch ((i + turn) % 3)
+                    {
+                        case 0:
+                            storeMs[i] = Time(() => store.SetInt("playerMoneyAmount", i));
+                            break;
+                        case 1:
+                            rawMs[i] = Time(() => raw.Save("playerMoneyAmount", i));
+                            break;
+                        default:
+                            manualMs[i] = Time(() => manual.Save("playerMoneyAmount", i));
+                            break;
+                    }
+                }
                 if ((i + 1) % CheckpointEvery == 0)
                 {
                     checkpoints.Add(Time(manual.Checkpoint));
                 }
+
+                if (i % 100 == 0)
+                {
+                    peakLog = Math.Max(peakLog, LogSize(storePath));
+                }
+
+                Spin(gapUs);
             }
+
+            var endLog = LogSize(storePath);
+            var (settledLog, background) = Settle(store, storePath, count);
 
             Console.WriteLine("raw upsert, checkpoints by hand: " + Summary(manualMs));
             Console.WriteLine("passive checkpoint every 1,000 saves: " + Summary(checkpoints.ToArray()));
             Console.WriteLine("raw prepared upsert: " + Summary(rawMs));
             Console.WriteLine("store: " + Summary(storeMs));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"saves: store / raw upsert {Median(storeMs) / Median(rawMs):F2}x by median, {storeMs.Average() / rawMs.Average():F2}x by mean, {count} saves each"));
+                $"store's write-ahead log: at most {peakLog / 1024} KB while saving, {endLog / 1024} KB after the last save, {settledLog / 1024} KB at the next save once the background checkpoint caught up; {background} background checkpoints"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"saves: store / raw upsert {Median(storeMs) / Median(rawMs):F2}x by median, {storeMs.Average() / rawMs.Average():F2}x by mean, {count} saves each, {gapUs} us between rounds"));
             return 0;
         }
         finally
@@ -70,6 +98,66 @@ public static class SaveRun
             SqliteConnection.ClearAllPools();
             folder.Delete(recursive: true);
         }
+    }
+
+    private static bool TryParse(IReadOnlyList<string> args, out int count, out int gapUs)
+    {
+        count = 20_000;
+        gapUs = 0;
+        for (var i = 0; i < args.Count; i += 2)
+        {
+            if (i + 1 >= args.Count || !int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) || n < 0)
+            {
+                return false;
+            }
+
+            switch (args[i])
+            {
+                case "--count" when n > 0:
+                    count = n;
+                    break;
+                case "--gap-us":
+                    gapUs = n;
+                    break;
+                default:
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Busy-waits, so the pause between saves is as long as asked and the thread stays on its core, as a game's does.
+    private static void Spin(int microseconds)
+    {
+        var end = Stopwatch.GetTimestamp() + Stopwatch.Frequency * microseconds / 1_000_000;
+        while (Stopwatch.GetTimestamp() < end)
+        {
+            Thread.SpinWait(20);
+        }
+    }
+
+    private static long LogSize(string path)
+    {
+        var log = new FileInfo(path + "-wal");
+        return log.Exists ? log.Length : 0;
+    }
+
+    /// <summary>
+    /// Waits (up to 10 s) until the store's checkpointer has run once after the last save, then saves once more:
+    /// that save starts the log over and cuts it back. Returns the log's size then and the checkpoints run.
+    /// </summary>
+    private static (long Size, int Checkpoints) Settle(SqliteSettingsStore store, string path, int count)
+    {
+        var before = store.CompletedCheckpoints;
+        var deadline = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 10;
+        while (store.CompletedCheckpoints < before + 1 && Stopwatch.GetTimestamp() < deadline)
+        {
+            Thread.Sleep(10);
+        }
+
+        store.SetInt("playerMoneyAmount", count);
+        return (LogSize(path), store.CompletedCheckpoints);
     }
 
     private static double Time(Action save)

@@ -39,6 +39,7 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
     private readonly SqliteWrite _write;
     private readonly SqliteCommand _contains;
     private readonly SqliteParameter _containsKey;
+    private WalCheckpointer? _checkpointer;
 
     private SettingsDatabase(string path, Log log, SqliteConnection connection)
     {
@@ -61,7 +62,11 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         _contains.Prepare();
     }
 
-    public static SettingsDatabase Open(string path, Log log)
+    /// <summary>Background checkpoints that have run to their end; 0 without a checkpointer.</summary>
+    internal int CompletedCheckpoints => _checkpointer?.CompletedCount ?? 0;
+
+    /// <param name="openCheckpointTarget">Opens the checkpointer's own connection; throws SqliteException when it cannot.</param>
+    public static SettingsDatabase Open(string path, Log log, CheckpointSchedule schedule, Func<string, ICheckpointTarget> openCheckpointTarget)
     {
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         SettingsDatabase? database = null;
@@ -84,6 +89,7 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             CheckWritable(connection);
+            database.StartCheckpoints(schedule, openCheckpointTarget);
             return database;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
@@ -189,10 +195,20 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         {
             _log.Error($"Could not delete the settings in '{_path}' ({failure.Message}); the old values may remain.");
         }
+        else
+        {
+            _checkpointer?.Saved();
+        }
+
+        ReportCheckpointFailure();
     }
 
     public void Dispose()
     {
+        // The checkpointer's connection closes first, so the game's, the last one, still copies the log into the
+        // file and removes it as it closes.
+        _checkpointer?.Dispose();
+        ReportCheckpointFailure();
         _read.Dispose();
         _write.Dispose();
         _contains.Dispose();
@@ -224,6 +240,46 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         if (_write.Run() is { } failure)
         {
             _log.Error($"Could not save setting '{key}' to '{_path}' ({failure.Message}); progress may not be kept.");
+        }
+        else
+        {
+            _checkpointer?.Saved();
+        }
+
+        ReportCheckpointFailure();
+    }
+
+    /// <summary>
+    /// Hands checkpoints to a thread of their own: the game's connection stops checkpointing inside its saves.
+    /// Without a second connection to the file the saves go on checkpointing as SQLite does by default.
+    /// </summary>
+    private void StartCheckpoints(CheckpointSchedule schedule, Func<string, ICheckpointTarget> openTarget)
+    {
+        ICheckpointTarget target;
+        try
+        {
+            target = openTarget(_path);
+        }
+        catch (SqliteException e)
+        {
+            _log.Warning(
+                $"Could not open '{_path}' a second time for background checkpoints ({e.Message}); saves copy the "
+                + "write-ahead log into the file themselves, which now and then holds up a frame a few milliseconds.");
+            return;
+        }
+
+        // Started first, so the database's Dispose stops it should the pragma fail. The log is not cut back once
+        // it has grown (in a long unbroken burst of saves): cutting a large file short took a save 50 ms. It is
+        // written over from its start each time a checkpoint has caught up.
+        _checkpointer = new WalCheckpointer(target, schedule);
+        Execute(_connection, "PRAGMA wal_autocheckpoint = 0");
+    }
+
+    private void ReportCheckpointFailure()
+    {
+        if (_checkpointer?.TakeFailure() is { } message)
+        {
+            _log.Warning(message);
         }
     }
 

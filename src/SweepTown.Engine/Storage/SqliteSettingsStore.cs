@@ -16,15 +16,24 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly Log _log;
     private readonly SettingsDatabase? _database;
     private readonly ISettingsStore _store;
+    private readonly CheckpointSchedule _schedule;
+    private readonly Func<string, ICheckpointTarget> _openCheckpointTarget;
 
     // Set while the constructor opens the file, when the session has to play in memory.
     private MemorySettingsStore? _memory;
     private bool _disposed;
 
     public SqliteSettingsStore(string filePath, Log log)
+        : this(filePath, log, CheckpointSchedule.Default, SqliteCheckpointTarget.Open)
+    {
+    }
+
+    internal SqliteSettingsStore(string filePath, Log log, CheckpointSchedule schedule, Func<string, ICheckpointTarget> openCheckpointTarget)
     {
         FilePath = filePath;
         _log = log;
+        _schedule = schedule;
+        _openCheckpointTarget = openCheckpointTarget;
         _database = OpenOrStartFresh();
         _store = _database ?? (ISettingsStore)_memory!;
     }
@@ -33,6 +42,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     /// <summary>False when no file could be used and the settings are kept in memory for this session only.</summary>
     public bool IsPersistent => _database is not null;
+
+    /// <summary>Checkpoints the background thread has run to their end (0 when playing in memory).</summary>
+    internal int CompletedCheckpoints => _database?.CompletedCheckpoints ?? 0;
 
     /// <summary>Why this session's progress is not being saved, in words for the player; null while it is.</summary>
     public string? NotSavingReason { get; private set; }
@@ -89,7 +101,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         var hadSavedGame = File.Exists(FilePath) && new FileInfo(FilePath).Length > 0;
         try
         {
-            return SettingsDatabase.Open(FilePath, _log);
+            return SettingsDatabase.Open(FilePath, _log, _schedule, _openCheckpointTarget);
         }
         catch (SqliteException e)
         {
@@ -126,7 +138,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
         try
         {
-            return SettingsDatabase.Open(FilePath, _log);
+            return SettingsDatabase.Open(FilePath, _log, _schedule, _openCheckpointTarget);
         }
         catch (Exception e) when (e is SqliteException or DamagedStoreException)
         {
