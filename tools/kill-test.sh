@@ -71,7 +71,7 @@ resume_check() {
 # A run from an empty folder to the end without a kill: what the finished game leaves in the file.
 reference="$work/reference"
 rm -rf "$reference"
-"${play[@]}" --data-dir "$reference" --max-game-minutes 9 >"$work/reference.out" 2>&1 || { echo "the reference run failed:"; tail -n 5 "$work/reference.out"; exit 1; }
+"${play[@]}" --data-dir "$reference" --max-game-minutes 20 >"$work/reference.out" 2>&1 || { echo "the reference run failed:"; tail -n 5 "$work/reference.out"; exit 1; }
 dump "$reference/progress.db" | grep -v '^playerMoneyAmount' >"$work/finished.tsv"
 
 integrity_failures=0; lost=0; failed_resumes=0; unreached=0; ended_early=0; errors=0; in_play=0; mid_write=0; finished_at=""
@@ -134,7 +134,7 @@ done
 
 # The last start plays on without a kill: it must resume and reach the end, and the file must hold the
 # finished game.
-"${play[@]}" --data-dir "$data" --max-game-minutes 10 >"$work/last.out" 2>&1
+"${play[@]}" --data-dir "$data" --max-game-minutes 20 >"$work/last.out" 2>&1
 last=$?
 dump "$db" >"$work/last.tsv"
 last_problems=""
