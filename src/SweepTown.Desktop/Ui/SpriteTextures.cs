@@ -56,10 +56,10 @@ internal sealed unsafe class SpriteTextures : IDisposable
         var file = plainName ? Path.Combine(_folder, name + ".png") : null;
         if (file != null && File.Exists(file))
         {
-            var loaded = Raylib.LoadTexture(file);
-            if (Raylib.IsTextureValid(loaded))
+            var image = Raylib.LoadImage(file);
+            if (Raylib.IsImageValid(image))
             {
-                return Prepare(loaded);
+                return Upload(image);
             }
 
             _log.Warning($"Sprite file {file} could not be loaded; \"{name}\" is drawn as a flat shape.");
@@ -75,7 +75,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
         fixed (byte* data = pixels)
         {
-            var image = new Image
+            var drawn = new Image
             {
                 Data = data,
                 Width = SpritePixels.Size,
@@ -83,13 +83,21 @@ internal sealed unsafe class SpriteTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Prepare(Raylib.LoadTextureFromImage(image));
+
+            // Raylib's own copy: making the mipmaps grows the image's memory, which must be Raylib's to grow.
+            return Upload(Raylib.ImageCopy(drawn));
         }
     }
 
-    private static Texture2D Prepare(Texture2D texture)
+    /// <summary>
+    /// Uploads an image Raylib owns, with mipmaps made here on the CPU (the GPU's own pass costs a software
+    /// renderer some 50 ms the first time), and frees it.
+    /// </summary>
+    private static Texture2D Upload(Image image)
     {
-        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.ImageMipmaps(&image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
