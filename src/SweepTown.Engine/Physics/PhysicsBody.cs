@@ -102,9 +102,19 @@ internal sealed class PhysicsBody
     /// <summary>Moves the native body to where the node says it is.</summary>
     public void PlaceAtNode()
     {
+        // Each of Jitter's setters updates the body's bounds in the broad phase and drops its saved contacts, so
+        // only what changed is set: a body carried along without turning keeps its orientation untouched.
         var rotation = Node.Rotation;
-        Native.Orientation = rotation;
-        Native.Position = Node.Position + Vector3.Transform(CenterOfMass, rotation);
+        if ((Quaternion)Native.Orientation != rotation)
+        {
+            Native.Orientation = rotation;
+        }
+
+        var position = Node.Position + Vector3.Transform(CenterOfMass, rotation);
+        if ((Vector3)Native.Position != position)
+        {
+            Native.Position = position;
+        }
     }
 
     /// <summary>Writes the native body's pose back to the node (dynamic bodies, after a step).</summary>
