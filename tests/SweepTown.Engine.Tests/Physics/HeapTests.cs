@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using SweepTown.Engine.Physics;
-using SweepTown.Engine.Routines;
 using SweepTown.Engine.Scene;
 
 namespace SweepTown.Engine.Tests.Physics;
@@ -14,7 +12,7 @@ public class HeapTests
     public void PiecesSpawnedOnOneSpot_SettleIntoAHeapOnTheGround_AndAllFallAsleep()
     {
         var host = PhysicsScene.Host();
-        Spawner spawner = null!;
+        HeapSpawner spawner = null!;
         host.Build(world =>
         {
             PhysicsScene.Ground(world);
@@ -24,8 +22,9 @@ public class HeapTests
             piece.Node.LocalPosition = new Vector3(0f, 1f, 0f);
             var place = world.CreateObject("place");
             place.Node.Position = new Vector3(2f, 0f, -1f);
-            spawner = place.AddComponent<Spawner>();
+            spawner = place.AddComponent<HeapSpawner>();
             spawner.Piece = piece;
+            spawner.Count = Pieces;
         });
 
         Assert.True(host.RunUntil(() => spawner.Spawned.Count == Pieces, 5.0));
@@ -47,22 +46,5 @@ public class HeapTests
 
         host.RunFor(1.0);
         Assert.Equal(rested, spawner.Spawned.Select(p => p.Node.Position));
-    }
-
-    private sealed class Spawner : Component
-    {
-        public SceneObject Piece = null!;
-        public readonly List<SceneObject> Spawned = new();
-
-        protected internal override void BeforeFirstFrame() => StartRoutine(Spawn());
-
-        private IEnumerator Spawn()
-        {
-            while (Spawned.Count < Pieces)
-            {
-                Spawned.Add(World.Spawn(Piece, Node));
-                yield return Wait.Seconds(0.05f);
-            }
-        }
     }
 }

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using SweepTown.Engine.Physics;
-using SweepTown.Engine.Routines;
 using SweepTown.Engine.Scene;
 using JitterThreads = Jitter2.Parallelization.ThreadPool;
 
@@ -43,7 +41,7 @@ public class ParallelStepTests
     {
         using var host = PhysicsScene.Host();
         Assert.True(2 * PiecesPerHeap > host.World.Physics.ParallelStepThreshold);
-        var spawners = new List<Spawner>();
+        var spawners = new List<HeapSpawner>();
         host.Build(world =>
         {
             PhysicsScene.Ground(world);
@@ -55,29 +53,13 @@ public class ParallelStepTests
             {
                 var place = world.CreateObject("place");
                 place.Node.Position = new Vector3(x, 0f, 0f);
-                var spawner = place.AddComponent<Spawner>();
+                var spawner = place.AddComponent<HeapSpawner>();
                 spawner.Piece = piece;
+                spawner.Count = PiecesPerHeap;
                 spawners.Add(spawner);
             }
         });
         host.RunFor(5.0);
         return spawners.SelectMany(s => s.Spawned).Select(p => p.Node.Position).ToList();
-    }
-
-    private sealed class Spawner : Component
-    {
-        public SceneObject Piece = null!;
-        public readonly List<SceneObject> Spawned = new();
-
-        protected internal override void BeforeFirstFrame() => StartRoutine(Spawn());
-
-        private IEnumerator Spawn()
-        {
-            while (Spawned.Count < PiecesPerHeap)
-            {
-                Spawned.Add(World.Spawn(Piece, Node));
-                yield return Wait.Seconds(0.05f);
-            }
-        }
     }
 }

@@ -56,3 +56,22 @@ internal sealed class Mover : Component
 
     protected internal override void EveryPhysicsStep() => Node.Position += Step;
 }
+
+/// <summary>Drops <see cref="Count"/> copies of <see cref="Piece"/> at its node, one every twentieth of a second, as a garbage place does.</summary>
+internal sealed class HeapSpawner : Component
+{
+    public SceneObject Piece = null!;
+    public int Count = 79;
+    public readonly List<SceneObject> Spawned = new();
+
+    protected internal override void BeforeFirstFrame() => StartRoutine(Spawn());
+
+    private System.Collections.IEnumerator Spawn()
+    {
+        while (Spawned.Count < Count)
+        {
+            Spawned.Add(World.Spawn(Piece, Node));
+            yield return SweepTown.Engine.Routines.Wait.Seconds(0.05f);
+        }
+    }
+}
