@@ -31,19 +31,9 @@ public sealed class ExchangeBuildingTests : IDisposable
         manager.maxGarbageCapacity = 500f;
 
         _events = EventRecorder.Create(world);
-        var building = world.CreateObject("Test Exchange");
-        building.Node.Position = new Vector3(-30f, 0f, 0f);
-        _exchange = building.AddComponent<ExchangeBuilding>();
-        _exchange.materialReceivePoint = Point("Mouth", building.Node, new Vector3(0f, 4f, 0f));
-        _exchange.shredderDownPlace = Point("Down", building.Node, new Vector3(0f, 3f, 0f));
-        _exchange.moneyPrefab = GameController.instance.moneyPrefab;
+        _exchange = BareExchange.Build(world, out _pile);
         _exchange.alertEvent.Add(_events, nameof(EventRecorder.Alert));
         _exchange.disableAlertEvent.Add(_events, nameof(EventRecorder.DisableAlert));
-        var pileObject = world.CreateObject("Test Pile");
-        pileObject.Node.Position = new Vector3(-33f, 0f, 0f);
-        _pile = pileObject.AddComponent<CashPlace>();
-        _pile.moneyCollector = pileObject.Node;
-        _exchange.cashPlace = _pile;
     }
 
     private static Node Vacuum => PlayerController.instance.vacuum.Node;
@@ -178,11 +168,4 @@ public sealed class ExchangeBuildingTests : IDisposable
 
     private static List<SceneObject> Bundles(Node node) =>
         node.Children.Select(c => c.SceneObject).Where(o => o.GetComponent<MoneyItem>() != null).ToList();
-
-    private Node Point(string name, Node parent, Vector3 local)
-    {
-        var point = _game.World.CreateObject(name, parent);
-        point.Node.LocalPosition = local;
-        return point.Node;
-    }
 }

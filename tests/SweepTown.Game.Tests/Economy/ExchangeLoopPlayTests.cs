@@ -7,6 +7,7 @@ using SweepTown.Game.Economy;
 using SweepTown.Game.Player;
 using SweepTown.Game.Tests.Support;
 using SweepTown.Game.Truck;
+using static SweepTown.Game.Tests.Support.TownPlay;
 
 namespace SweepTown.Game.Tests.Economy;
 
@@ -26,39 +27,33 @@ public sealed class ExchangeLoopPlayTests
         var plant = site.builtObject!;
 
         // The money lying on the square pays the plant's site exactly.
-        Walk(game, Point("Tutorial Money"));
+        Walk(game, player.SceneObject, Point(game.World, "Tutorial Money"));
         Assert.True(game.Host.RunUntil(() => manager.playerMoneyAmount == site.constructionPrice, 1));
-        Walk(game, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), new Vector3(3f, 0f, 23f), site.Node.Position - new Vector3(0f, 0f, 1f));
+        WalkToExchangePlot(game, player.SceneObject);
         Assert.True(game.Host.RunUntil(() => plant.ActiveSelf, 3), "the plant is built");
         Assert.Equal(0, manager.playerMoneyAmount);
         Assert.False(site.SceneObject.ActiveSelf);
 
         // Fill the bag at the park's heap.
-        var heap = Point("Garbage Place Park");
-        Walk(game, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 12f));
-        for (var pass = 0; pass < 8 && manager.playerGarbageAmount < manager.maxGarbageCapacity; pass++)
-        {
-            var side = pass % 2 == 0 ? 1.2f : -1.2f;
-            Walk(game, heap + new Vector3(side, 0f, -1.5f), heap + new Vector3(-side, 0f, 1.5f));
-        }
+        ZigzagThroughParkHeap(game, player.SceneObject, passes: 8, enough: () => manager.playerGarbageAmount >= manager.maxGarbageCapacity);
 
         var carried = player.vacuum.Node.ChildCount;
         Assert.True(manager.playerGarbageAmount >= manager.maxGarbageCapacity, $"the bag is full (load {manager.playerGarbageAmount})");
 
         // Stand on the pad until everything is shredded, then wait for the last bundles to land on the pile.
         var pile = game.World.FindFirst<CashPlace>()!;
-        var pad = Point("Exchange Pad");
-        Walk(game, new Vector3(-0.5f, 0f, 11f), new Vector3(0f, 0f, 20f), pad);
+        var pad = Point(game.World, "Exchange Pad");
+        Walk(game, player.SceneObject, new Vector3(-0.5f, 0f, 11f), new Vector3(0f, 0f, 20f), pad);
         Assert.True(game.Host.RunUntil(() => player.vacuum.Node.ChildCount == 0, 15), $"the load is shredded: {player.vacuum.Node.ChildCount} of {carried} left, load {manager.playerGarbageAmount}, at {player.Node.Position}; log: {string.Join(" | ", game.Host.Log.Entries.Select(e => e.Message))}");
         var bundles = carried * manager.materialPrices[0];
         Assert.True(game.Host.RunUntil(() => pile.Node.ChildCount == bundles && !game.World.Tweens.IsTweening(pile.Node.GetChild(bundles - 1)), 10), $"{bundles} bundles on the pile, {pile.Node.ChildCount} seen");
 
         // Empty the pile.
         var pileCenter = pile.Node.Position + new Vector3(0.32f, 0f, 0.2f);
-        Walk(game, pileCenter);
+        Walk(game, player.SceneObject, pileCenter);
         for (var pass = 0; pass < 4 && pile.Node.ChildCount > 0; pass++)
         {
-            Walk(game, pileCenter + new Vector3(-1.2f, 0f, pass % 2 == 0 ? 0.8f : -0.8f), pileCenter);
+            Walk(game, player.SceneObject, pileCenter + new Vector3(-1.2f, 0f, pass % 2 == 0 ? 0.8f : -0.8f), pileCenter);
         }
 
         game.Host.RunFor(1);
@@ -69,8 +64,6 @@ public sealed class ExchangeLoopPlayTests
         Assert.Equal(manager.playerMoneyAmount, store.GetInt("playerMoneyAmount", -1));
         Assert.Equal(0, game.Host.Log.Count(LogLevel.Error));
         Assert.Equal(0, game.Host.Log.Count(LogLevel.Warning));
-
-        Vector3 Point(string name) => game.World.FindObject(name)!.Node.Position;
     }
 
     [Fact]
@@ -101,17 +94,14 @@ public sealed class ExchangeLoopPlayTests
         var player = PlayerController.instance;
         var manager = GameManager.instance;
 
-        Walk(game, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), Point("Exchange Pad"));
+        Walk(game, player.SceneObject, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), Point(game.World, "Exchange Pad"));
         Assert.True(game.Host.RunUntil(() => game.Host.Log.Contains(LogLevel.Info, "Exchanging..."), manager.delayOnTriggerPreparing + 1));
 
-        var heap = Point("Garbage Place Park");
-        Walk(game, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 12f), heap + new Vector3(1.2f, 0f, -1.5f), heap + new Vector3(-1.2f, 0f, 1.5f));
+        ZigzagThroughParkHeap(game, player.SceneObject, passes: 1);
         Assert.True(player.vacuum.Node.ChildCount > 0, "the walk through the heap picked something up");
         var carried = player.vacuum.Node.ChildCount;
         game.Host.RunFor(3);
         Assert.Equal(carried, player.vacuum.Node.ChildCount);
-
-        Vector3 Point(string name) => game.World.FindObject(name)!.Node.Position;
     }
 
     /// <summary>
@@ -130,7 +120,7 @@ public sealed class ExchangeLoopPlayTests
         var player = PlayerController.instance;
         Cargo.Carry(game.World, 300, 1);
 
-        Walk(game, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), Point("Exchange Pad"));
+        Walk(game, player.SceneObject, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), Point(game.World, "Exchange Pad"));
         game.Host.RunFor(secondsOnPad);
         TruckController.instance.GetInTruck();
         Assert.False(player.SceneObject.ActiveSelf);
@@ -140,16 +130,5 @@ public sealed class ExchangeLoopPlayTests
 
         game.Host.RunFor(4);
         Assert.Equal(carried, player.vacuum.Node.ChildCount);
-
-        Vector3 Point(string name) => game.World.FindObject(name)!.Node.Position;
-    }
-
-    private static void Walk(GameHost game, params Vector3[] points)
-    {
-        var player = PlayerController.instance.Node;
-        foreach (var point in points)
-        {
-            Assert.True(Steering.WalkTo(game.Host, game.Axes, () => player.Position, point, maxSeconds: 8), $"walked to {point}, stuck at {player.Position}");
-        }
     }
 }

@@ -26,17 +26,7 @@ public sealed class PooledMoneyTests : IDisposable
         manager.materialPrices = new[] { 1 };
         manager.maxGarbageCapacity = 500f;
 
-        var building = world.CreateObject("Test Exchange");
-        building.Node.Position = new Vector3(-30f, 0f, 0f);
-        _exchange = building.AddComponent<ExchangeBuilding>();
-        _exchange.materialReceivePoint = Point("Mouth", building.Node, new Vector3(0f, 4f, 0f));
-        _exchange.shredderDownPlace = Point("Down", building.Node, new Vector3(0f, 3f, 0f));
-        _exchange.moneyPrefab = GameController.instance.moneyPrefab;
-        var pileObject = world.CreateObject("Test Pile");
-        pileObject.Node.Position = new Vector3(-33f, 0f, 0f);
-        _pile = pileObject.AddComponent<CashPlace>();
-        _pile.moneyCollector = pileObject.Node;
-        _exchange.cashPlace = _pile;
+        _exchange = BareExchange.Build(world, out _pile);
     }
 
     private static SceneObject Template => GameController.instance.moneyPrefab!;
@@ -112,14 +102,7 @@ public sealed class PooledMoneyTests : IDisposable
         parent.Node.Position = new Vector3(-40f, 0f, 0f);
         var site = _game.World.CreateObject("Test Site", parent.Node).AddComponent<Construction>();
         site.constructionPrice = 50;
-        site.itemReceivePoint = Point("Receive", parent.Node, new Vector3(0f, 1f, 0f));
+        site.itemReceivePoint = BareExchange.Point(_game.World, "Receive", parent.Node, new Vector3(0f, 1f, 0f));
         return site;
-    }
-
-    private Node Point(string name, Node parent, Vector3 local)
-    {
-        var point = _game.World.CreateObject(name, parent);
-        point.Node.LocalPosition = local;
-        return point.Node;
     }
 }

@@ -23,6 +23,25 @@ public static class TownPlay
         }
     }
 
+    /// <summary>From the start, across the square, to the exchange plant's plot, where the tutorial's money pays the site.</summary>
+    public static void WalkToExchangePlot(GameHost game, SceneObject player) =>
+        Walk(game, player, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), new Vector3(3f, 0f, 23f), Point(game.World, "Exchange Plot") - new Vector3(0f, 0f, 1f));
+
+    /// <summary>
+    /// From the exchange yard back to the park and through its heap from side to side, <paramref name="passes"/>
+    /// times or until <paramref name="enough"/> says so.
+    /// </summary>
+    public static void ZigzagThroughParkHeap(GameHost game, SceneObject player, int passes, Func<bool>? enough = null)
+    {
+        var heap = Point(game.World, "Garbage Place Park");
+        Walk(game, player, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 12f));
+        for (var pass = 0; pass < passes && enough?.Invoke() != true; pass++)
+        {
+            var side = pass % 2 == 0 ? 1.2f : -1.2f;
+            Walk(game, player, heap + new Vector3(side, 0f, -1.5f), heap + new Vector3(-side, 0f, 1.5f));
+        }
+    }
+
     public static void Drive(GameHost game, SceneObject truck, params Vector3[] points)
     {
         foreach (var point in points)

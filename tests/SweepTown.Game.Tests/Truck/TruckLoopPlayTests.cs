@@ -27,16 +27,10 @@ public sealed class TruckLoopPlayTests
 
         Walk(game, player, Point(world, "Tutorial Money"));
         game.Host.RunFor(0.5);
-        Walk(game, player, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 20f), new Vector3(3f, 0f, 23f), Point(world, "Exchange Plot") - new Vector3(0f, 0f, 1f));
+        WalkToExchangePlot(game, player);
         Assert.True(game.Host.RunUntil(() => world.FindObject("Exchange Plant") != null, 3), "the plant is built");
 
-        var heap = Point(world, "Garbage Place Park");
-        Walk(game, player, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 12f));
-        for (var pass = 0; pass < 6; pass++)
-        {
-            var side = pass % 2 == 0 ? 1.2f : -1.2f;
-            Walk(game, player, heap + new Vector3(side, 0f, -1.5f), heap + new Vector3(-side, 0f, 1.5f));
-        }
+        ZigzagThroughParkHeap(game, player, passes: 6);
 
         var vacuum = player.Node.Find("Model/Vacuum")!;
         var carried = vacuum.ChildCount;
