@@ -172,7 +172,7 @@ internal sealed class CharacterMover
             }
         }
 
-        _hits.Sort(static (a, b) => ((a as ColliderShape)?.Owner.Id ?? -1).CompareTo((b as ColliderShape)?.Owner.Id ?? -1));
+        _hits.Sort(ColliderShape.ByCollider);
     }
 
     private bool Sweep(Vector3 center, Vector3 motion, out float lambda, out Vector3 normal, out ColliderShape? hit)

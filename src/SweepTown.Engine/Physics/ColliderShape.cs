@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -15,6 +16,13 @@ internal sealed class ColliderShape : TransformedShape
         Owner = owner;
         Primitive = primitive;
     }
+
+    /// <summary>
+    /// Orders what the broad phase hands out by collider id. Jitter's tree gives proxies in an order that comes
+    /// from a hash seeded afresh in every process; sorted, one seed plays the same game in any process.
+    /// </summary>
+    public static Comparison<IDynamicTreeProxy> ByCollider { get; } = static (a, b) =>
+        ((a as ColliderShape)?.Owner.Id ?? -1).CompareTo((b as ColliderShape)?.Owner.Id ?? -1);
 
     public Collider Owner { get; }
 

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
             var sink = new ProxySink(_triggerHits);
             var bounds = shape.WorldBoundingBox;
             tree.Query(ref sink, in bounds);
-            _triggerHits.Sort(static (a, b) => ((a as ColliderShape)?.Owner.Id ?? -1).CompareTo((b as ColliderShape)?.Owner.Id ?? -1));
+            _triggerHits.Sort(ColliderShape.ByCollider);
             foreach (var proxy in _triggerHits)
             {
                 if (proxy is ColliderShape other && Counts(trigger, body, other) && Overlap(shape, other))

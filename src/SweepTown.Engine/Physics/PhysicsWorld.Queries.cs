@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
         _queryHits.Clear();
         var sink = new ProxySink(_queryHits);
         Native.DynamicTree.Query(ref sink, in bounds);
-        _queryHits.Sort(static (a, b) => ((a as ColliderShape)?.Owner.Id ?? -1).CompareTo((b as ColliderShape)?.Owner.Id ?? -1));
+        _queryHits.Sort(ColliderShape.ByCollider);
         var count = 0;
         foreach (var proxy in _queryHits)
         {

@@ -99,32 +99,20 @@ public sealed class Node
     public Vector3 Position
     {
         get => Pose.Position;
-        set => LocalPosition = Parent == null ? value : Parent.Pose.InverseTransformPoint(value);
+        set => LocalPosition = LocalPositionOf(value);
     }
 
     public Quaternion Rotation
     {
         get => Pose.Rotation;
-        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Parent.Pose.InverseRotation * value);
+        set => LocalRotation = LocalRotationOf(value);
     }
 
     /// <summary>Sets the world position and rotation together: one change, however many of the two differ.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Vector3 localPosition;
-        Quaternion localRotation;
-        if (Parent == null)
-        {
-            localPosition = position;
-            localRotation = rotation;
-        }
-        else
-        {
-            ref readonly var parent = ref Parent.Pose;
-            localPosition = parent.InverseTransformPoint(position);
-            localRotation = Quaternion.Normalize(parent.InverseRotation * rotation);
-        }
-
+        var localPosition = LocalPositionOf(position);
+        var localRotation = LocalRotationOf(rotation);
         if (localPosition != _localPosition || localRotation != _localRotation)
         {
             _localPosition = localPosition;
@@ -346,6 +334,10 @@ public sealed class Node
             : Parent.Pose.Child(_localPosition, _localRotation, _localScale);
         _poseStale = false;
     }
+
+    private Vector3 LocalPositionOf(Vector3 world) => Parent == null ? world : Parent.Pose.InverseTransformPoint(world);
+
+    private Quaternion LocalRotationOf(Quaternion world) => Parent == null ? world : Quaternion.Normalize(Parent.Pose.InverseRotation * world);
 
     private void Changed()
     {
