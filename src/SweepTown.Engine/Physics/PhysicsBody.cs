@@ -79,7 +79,7 @@ internal sealed class PhysicsBody
     /// </summary>
     public bool SettingsChanged { get; set; } = true;
 
-    /// <summary>Some collider sits on a node below the owner's, whose own moves the body's pose key does not see.</summary>
+    /// <summary>Some collider sits on a node below the owner's, whose own moves the owner's node does not show.</summary>
     public bool HasChildColliders { get; set; }
 
     /// <summary>Settings last given to the native body, so a step only touches what changed.</summary>

@@ -4,17 +4,16 @@ using SweepTown.Engine.Scene;
 namespace SweepTown.Engine.Physics;
 
 /// <summary>
-/// A cheap fingerprint of a node's place in the world: it mixes the identity and version of every node on
-/// the way up, so it changes when any of them moves, turns, rescales or is reparented.
+/// A cheap fingerprint of a node's place under an ancestor: it mixes the identity and version of every node on
+/// the way up, so it changes when any of them moves, turns, rescales or is reparented. A child collider keeps
+/// one to tell whether it moved against its body.
 /// </summary>
 internal static class PoseKeys
 {
     /// <summary>What <see cref="Between"/> returns when the ancestor is not above the node any more.</summary>
     public const long NotUnder = long.MinValue;
 
-    public const long Empty = 17;
-
-    public static long Of(Node node) => Walk(node, null);
+    private const long Empty = 17;
 
     /// <summary>The key of the nodes from <paramref name="node"/> up to, not including, <paramref name="ancestor"/>.</summary>
     public static long Between(Node node, Node ancestor) => Walk(node, ancestor);
