@@ -42,6 +42,37 @@ public static class TownPlay
         }
     }
 
+    /// <summary>From the square onto the parked truck's left door pad.</summary>
+    public static void WalkOntoDoorPad(GameHost game, SceneObject player)
+    {
+        var pad = Point(game.World, "Door Pad Left");
+        Walk(game, player, new Vector3(0f, 0f, 4f), new Vector3(pad.X, 0f, 4.2f), pad);
+    }
+
+    /// <summary>Up the road into the exchange port, where the truck stops to have its load shredded.</summary>
+    public static void DriveIntoPort(GameHost game, SceneObject truck)
+    {
+        var port = Point(game.World, "Exchange Port");
+        Drive(game, truck, new Vector3(port.X, 0f, 12f), port - new Vector3(0f, 0f, 1f));
+    }
+
+    /// <summary>
+    /// Out of the port, round the plant's corner and over the cash pile, then back and forth over it
+    /// <paramref name="passes"/> times at most, until it is empty.
+    /// </summary>
+    public static void SweepCashPile(GameHost game, SceneObject truck, Node pile, int passes)
+    {
+        var port = Point(game.World, "Exchange Port");
+        var pileCenter = pile.Position + new Vector3(0.32f, 0f, 0.2f);
+        Drive(game, truck, new Vector3(port.X - 1f, 0f, 19.5f), new Vector3(pileCenter.X, 0f, 20.5f), pileCenter);
+        game.Host.RunFor(1);
+        for (var pass = 0; pass < passes && pile.ChildCount > 0; pass++)
+        {
+            Drive(game, truck, pileCenter + new Vector3(0f, 0f, -3.5f), pileCenter);
+            game.Host.RunFor(1);
+        }
+    }
+
     public static void Drive(GameHost game, SceneObject truck, params Vector3[] points)
     {
         foreach (var point in points)

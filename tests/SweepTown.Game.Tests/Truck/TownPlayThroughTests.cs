@@ -46,22 +46,13 @@ public sealed class TownPlayThroughTests
             Assert.True(carried >= 24, $"enough for the garage and an upgrade ({carried} pieces)");
 
             // Board, drive into the port, wait out the shredding and sweep the pile with the truck.
-            var pad = Point(world, "Door Pad Left");
-            Walk(game, player, new Vector3(0f, 0f, 4f), new Vector3(pad.X, 0f, 4.2f), pad);
+            WalkOntoDoorPad(game, player);
             Assert.True(game.Host.RunUntil(() => !player.ActiveSelf, 2), "the door pad put the player in the truck");
-            var port = Point(world, "Exchange Port");
-            Drive(game, truck, new Vector3(port.X, 0f, 12f), port - new Vector3(0f, 0f, 1f));
+            DriveIntoPort(game, truck);
             Assert.True(game.Host.RunUntil(() => vacuum.ChildCount == 0, 30), $"the load is shredded: {vacuum.ChildCount} left");
             var pile = Find(world, "Cash Pile").Node;
             Assert.True(game.Host.RunUntil(() => pile.ChildCount == carried && !world.Tweens.IsTweening(pile.GetChild(carried - 1)), 15), $"{carried} bundles on the pile, {pile.ChildCount} seen");
-            var pileCenter = pile.Position + new Vector3(0.32f, 0f, 0.2f);
-            Drive(game, truck, new Vector3(port.X - 1f, 0f, 19.5f), new Vector3(pileCenter.X, 0f, 20.5f), pileCenter);
-            game.Host.RunFor(1);
-            for (var pass = 0; pass < 4 && pile.ChildCount > 0; pass++)
-            {
-                Drive(game, truck, pileCenter + new Vector3(0f, 0f, -3.5f), pileCenter);
-                game.Host.RunFor(1);
-            }
+            SweepCashPile(game, truck, pile, passes: 4);
 
             Assert.Equal(0, pile.ChildCount);
             money = 5 * carried;

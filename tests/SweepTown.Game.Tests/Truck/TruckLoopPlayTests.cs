@@ -37,29 +37,20 @@ public sealed class TruckLoopPlayTests
         Assert.True(carried > 10, $"the walks through the heap picked up a load ({carried} pieces)");
 
         // Board: the character goes into the truck and the bed fills with bags.
-        var pad = Point(world, "Door Pad Left");
-        Walk(game, player, new Vector3(0f, 0f, 4f), new Vector3(pad.X, 0f, 4.2f), pad);
+        WalkOntoDoorPad(game, player);
         Assert.True(game.Host.RunUntil(() => !player.ActiveSelf, 2), "the door pad's fill put the player in the truck");
         var bed = truck.Node.Find("Truck Mesh/Body/Cargo")!;
         Assert.True(game.Host.RunUntil(() => bed.ChildCount > 0, 1), "bags appear on the bed");
 
         // Drive up the road into the port, then let go of the stick and wait while the load is shredded.
-        var port = Point(world, "Exchange Port");
-        Drive(game, truck, new Vector3(port.X, 0f, 12f), port - new Vector3(0f, 0f, 1f));
+        DriveIntoPort(game, truck);
         Assert.True(game.Host.RunUntil(() => vacuum.ChildCount == 0, 20), $"the load is shredded: {vacuum.ChildCount} of {carried} left, truck at {truck.Node.Position}");
         var pile = Find(world, "Cash Pile").Node;
         Assert.True(game.Host.RunUntil(() => pile.ChildCount == carried && !world.Tweens.IsTweening(pile.GetChild(carried - 1)), 10), $"{carried} bundles on the pile, {pile.ChildCount} seen");
         Assert.All(bed.Children, b => Assert.False(b.SceneObject.ActiveSelf));
 
         // Back out of the port, round the plant's corner and over the pile.
-        var pileCenter = pile.Position + new Vector3(0.32f, 0f, 0.2f);
-        Drive(game, truck, new Vector3(port.X - 1f, 0f, 19.5f), new Vector3(pileCenter.X, 0f, 20.5f), pileCenter);
-        game.Host.RunFor(1);
-        for (var pass = 0; pass < 3 && pile.ChildCount > 0; pass++)
-        {
-            Drive(game, truck, pileCenter + new Vector3(0f, 0f, -3.5f), pileCenter);
-            game.Host.RunFor(1);
-        }
+        SweepCashPile(game, truck, pile, passes: 3);
 
         Assert.Equal(0, pile.ChildCount);
         var money = 5 * carried;
