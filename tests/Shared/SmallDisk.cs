@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace SweepTown.Engine.Tests.Storage;
+namespace SweepTown.Tests.Shared;
 
 /// <summary>
 /// A small tmpfs mounted for one test, so a disk can really run full. Needs the right to mount (root on Linux);
