@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using SweepTown.Engine.Animation;
 using SweepTown.Engine.Physics;
 using SweepTown.Engine.Scene;
 
@@ -8,7 +9,8 @@ namespace SweepTown.Engine.Hosting;
 /// <summary>
 /// A throwaway world that plays the engine's busy paths for a second of game time: boxes, spheres and capsules
 /// dropped in a heap (enough of them for the physics step to use its worker threads), a trigger volume they
-/// fall through, a character walking into them, queries, tweens and routines. Running it compiles the code the
+/// fall through, a character walking into them with an animation that calls its events, queries, tweens and
+/// routines. Running it compiles the code the
 /// game's first seconds need, including generic code that compiling method by method cannot reach.
 /// </summary>
 internal static class EngineRehearsal
@@ -52,6 +54,11 @@ internal static class EngineRehearsal
         walker.Node.LocalPosition = new Vector3(-4f, 1.1f, 0f);
         walker.AddComponent<CharacterController>();
         walker.AddComponent<Walk>();
+        var steps = new AnimationClip("Steps", length: 0.2f, loop: true);
+        steps.AddEvent(0.25f, nameof(Walk.Step)).AddEvent(0.75f, nameof(Walk.Step), 2);
+        var controller = new AnimatorController { DefaultClip = steps.Name };
+        controller.AddClip(steps);
+        walker.AddComponent<Animator>().Controller = controller;
     }
 
     private static BoxCollider Box(World world, string name, Vector3 position, Vector3 size)
@@ -66,6 +73,12 @@ internal static class EngineRehearsal
     private sealed class Walk : Component
     {
         private readonly List<Collider> _found = new();
+
+        public int Steps { get; private set; }
+
+        public void Step() => Steps++;
+
+        public void Step(int count) => Steps += count;
 
         protected internal override void BeforeFirstFrame()
         {

@@ -16,6 +16,9 @@ public sealed partial class World
     /// </summary>
     public bool CollectGarbageAfterSceneLoad { get; set; }
 
+    /// <summary>True from a <see cref="LoadScene"/> call until the next frame starts by loading that scene.</summary>
+    public bool SceneLoadPending => _pendingScene != null;
+
     public void RegisterScene(int buildIndex, Action<World> build) => _sceneBuilders[buildIndex] = build;
 
     /// <summary>Registers a host's scene catalog and loads <paramref name="firstScene"/> at once.</summary>

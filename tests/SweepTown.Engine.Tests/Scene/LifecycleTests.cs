@@ -195,17 +195,21 @@ public class LifecycleTests
             [0] = w => w.KeepAcrossScenes(w.CreateObject("keeper")),
             [1] = w => w.CreateObject("level"),
         }, 0);
+        Assert.False(host.World.SceneLoadPending);
         host.World.LoadScene(1);
+        Assert.True(host.World.SceneLoadPending);
         Assert.NotNull(host.World.FindObject("keeper"));
         Assert.Null(host.World.FindObject("level"));
 
         host.Step();
+        Assert.False(host.World.SceneLoadPending);
         Assert.Equal(1, host.World.CurrentSceneIndex);
         Assert.NotNull(host.World.FindObject("keeper"));
         Assert.NotNull(host.World.FindObject("level"));
 
         host.World.LoadScene(7);
         Assert.True(host.Log.Contains(LogLevel.Error, "no scene with build index 7"));
+        Assert.False(host.World.SceneLoadPending);
     }
 
     [Fact]
