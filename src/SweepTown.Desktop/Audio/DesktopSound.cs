@@ -6,15 +6,22 @@ using SweepTown.Engine.Storage;
 namespace SweepTown.Desktop.Audio;
 
 /// <summary>Everything the desktop does for sound, for the shell's loop: the device, the saved mutes and the cues.</summary>
-internal sealed class DesktopSound : IDisposable
+internal sealed class DesktopSound
 {
     private readonly SoundCues _cues;
     private readonly IAudioDevice _output;
 
     public DesktopSound(IAudioDevice device, ISettingsStore store, Log log)
+        : this(new VolumeMixer(device), device, store, log)
     {
-        _output = device;
-        Mixer = new VolumeMixer(device);
+    }
+
+    /// <param name="mixer">The mixer the world already plays through, in front of <paramref name="output"/>.</param>
+    /// <param name="output">The sound output; its owner closes it, after the world.</param>
+    public DesktopSound(VolumeMixer mixer, IAudioDevice output, ISettingsStore store, Log log)
+    {
+        _output = output;
+        Mixer = mixer;
         Game = new GameAudio(new SoundMutes(store, log), log);
         Volumes = new SoundSettings(store, log, Game, Mixer);
         _cues = new SoundCues(Game);
@@ -30,15 +37,22 @@ internal sealed class DesktopSound : IDisposable
 
     public GameAudio Game { get; }
 
-    public static DesktopSound Open(ISettingsStore store, Log log) => new(AudioStartup.Open(log), store, log);
-
     /// <summary>After each world frame: binds a new game scene's sounds and plays the cues of what changed.</summary>
     public void AfterFrame(World world) => _cues.AfterFrame(world);
 
     /// <summary>Once a loop turn, paused or not, so the music streams never run dry.</summary>
-    public void Update() => (_output as RaylibAudioDevice)?.Update();
+    public void Update()
+    {
+        switch (_output)
+        {
+            case OpeningAudioDevice opening:
+                opening.Update();
+                break;
+            case RaylibAudioDevice device:
+                device.Update();
+                break;
+        }
+    }
 
     public void Paused() => _cues.Pause();
-
-    public void Dispose() => (_output as IDisposable)?.Dispose();
 }

@@ -6,6 +6,7 @@ using SweepTown.Desktop.Menu;
 using SweepTown.Desktop.Rendering;
 using SweepTown.Desktop.Settings;
 using SweepTown.Desktop.Ui;
+using SweepTown.Engine.Devices;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.Storage;
 using SweepTown.Engine.UI;
@@ -40,27 +41,30 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     private long _frameStart;
     private long _startedAt;
     private int _appliedFrameRate = -1;
+    private int _drawnFrames;
     private string? _screenshotPath;
     private bool _quit;
 
     /// <param name="world">The world with its services and first scene, made before the window opens.</param>
     /// <param name="store">The settings store, where the desktop's options are kept beside the progress.</param>
-    public DesktopShell(string dataDir, World world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, DesktopSound sound, IShellRun? run)
+    /// <param name="mixer">The mixer the world plays through, in front of <paramref name="audioOutput"/>.</param>
+    public DesktopShell(string dataDir, World world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, VolumeMixer mixer, IAudioDevice audioOutput, IShellRun? run)
     {
-        // The font's glyphs are rasterised while the window opens.
-        var fontAtlas = Fonts.StartAtlas(FontLocator.Find());
-        _sound = sound;
+        // The font's glyphs are rasterised, and the save file and the sound output opened, while the window opens:
+        // the window comes first, then what reads the store.
+        var fontAtlas = Fonts.StartAtlas(FontLocator.Find);
+        Window = new GameWindow("Sweep Town");
         _dataDir = dataDir;
         _store = store;
+        _sound = new DesktopSound(mixer, audioOutput, store, world.Log);
         Settings = DesktopSettings.Load(store, world.Log);
-        Volumes = sound.Volumes;
+        Volumes = _sound.Volumes;
         Menu = new PauseMenu(Settings, Volumes, this);
         _keys = new DesktopAxes(Settings.Keys);
         _run = run;
         _pointer = pointer;
         _axes = axes;
         World = world;
-        Window = new GameWindow("Sweep Town");
         Fonts = new Fonts(fontAtlas);
         world.Log.Info(Fonts.Source != null ? $"Text uses the font {Fonts.Source}." : "No TrueType font found; text uses Raylib's built-in font.");
         _sprites = new SpriteTextures(world.Log, Path.Combine(AppContext.BaseDirectory, "Sprites"));
@@ -218,6 +222,13 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     {
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
+        if (_drawnFrames++ == 1)
+        {
+            // The first frame is on screen; the shaders and sprites the boot screen does not use get ready now.
+            _sprites.LoadAll();
+            Scene.WarmUp();
+        }
+
         Raylib.ClearBackground(SceneRenderer.ClearColor);
         var camera = _camera.Current(World);
         Scene.Draw(World, camera, Window.Width, Window.Height);
@@ -247,7 +258,16 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
         WorkTimes.Add(Stopwatch.GetElapsedTime(_frameStart).TotalSeconds);
         DrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _run?.BeforePresent(this);
+        var wakeAfter = PaceNextFrame();
         Raylib.EndDrawing();
+        if (wakeAfter is { } seconds)
+        {
+            var left = seconds - Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
+        }
     }
 
     private void SaveScreenshot(string path)
@@ -264,6 +284,40 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
             LastScreenshot = error;
             LastScreenshotFailed = true;
         }
+    }
+
+    /// <summary>
+    /// When the next frame should start, if not a whole frame after this one did: at once when a scene is asked
+    /// for (that frame builds it, the longest there is, and waiting first would only add to it), or when a
+    /// routine's real-time wait is due before the frame would start anyway (the boot screen's second ends on
+    /// time, not up to a frame late). Returns seconds after this frame's start, with the frame-rate limiter
+    /// off for this frame; it is set again after the frame. Null leaves the limiter to pace the frame.
+    /// </summary>
+    private double? PaceNextFrame()
+    {
+        // While paused the world's clocks stand still, so nothing comes due.
+        if (Paused || FrameRateOverride == 0 || _appliedFrameRate <= 0)
+        {
+            return null;
+        }
+
+        double wakeAfter;
+        if (World.SceneLoadPending)
+        {
+            wakeAfter = 0;
+        }
+        else
+        {
+            wakeAfter = World.Routines.NextRealTimeResume - World.Time.RealTime;
+            if (!(wakeAfter < 1.0 / _appliedFrameRate))
+            {
+                return null;
+            }
+        }
+
+        Raylib.SetTargetFPS(0);
+        _appliedFrameRate = 0;
+        return wakeAfter;
     }
 
     private void ApplyFrameRate()

@@ -75,22 +75,27 @@ internal static class Launcher
 
             var storePath = Path.Combine(dataDir, StoreFileName);
             var hadSavedGame = File.Exists(storePath) && new FileInfo(storePath).Length > 0;
-            using var store = new SqliteSettingsStore(storePath, log);
+
+            // The save file and the sound output open on background threads while the world is made and the
+            // window opens; the world and the shell wait for them where they first use them.
+            using var store = new OpeningSettingsStore(storePath, log);
+            using var audio = new OpeningAudioDevice(log);
+            var mixer = new VolumeMixer(audio);
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
-            using var sound = DesktopSound.Open(store, log);
             using var analyticsFile = new AnalyticsFile(Path.Combine(dataDir, AnalyticsFileName), log);
-            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), sound.Device, analyticsFile);
+            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), mixer, analyticsFile);
             world.LoadScenes(scenes, options.Scene);
             if (DisplayCheck.Problem() is { } noWindow)
             {
                 log.Error($"Cannot open the game's window: {noWindow}. The game stops; nothing was saved.");
+                audio.WaitUntilOpen();
                 Console.Error.WriteLine($"SweepTown: cannot open the game's window: {noWindow}.");
                 return NoDisplayExitCode;
             }
 
-            using var shell = new DesktopShell(dataDir, world, store, pointer, axes, sound, Choose(options, screenshot));
-            if (store.NotSavingReason is { } reason)
+            using var shell = new DesktopShell(dataDir, world, store, pointer, axes, mixer, audio, Choose(options, screenshot));
+            if (store.Opened.NotSavingReason is { } reason)
             {
                 shell.Notice = hadSavedGame
                     ? new Rendering.StartNotice("Progress is not being saved:", reason + ".", "Your saved game is left as it was.")

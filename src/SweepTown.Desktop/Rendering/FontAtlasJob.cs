@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace SweepTown.Desktop.Rendering;
 
 /// <summary>
-/// Rasterises a TrueType font's glyphs into an atlas image on a background thread, while the window opens:
-/// this is the CPU half of Raylib's font loading, which needs no graphics context. <see cref="Fonts"/> turns the
+/// Finds the font file and rasterises its glyphs into an atlas image on a background thread, while the window
+/// opens: this is the CPU half of Raylib's font loading, which needs no graphics context. <see cref="Fonts"/> turns the
 /// result into a texture on the window's thread.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
@@ -14,17 +14,14 @@ internal sealed unsafe class FontAtlasJob
 
     private readonly Task<Atlas?> _work;
 
-    private FontAtlasJob(string path, int size, int[] codepoints)
+    /// <param name="findPath">Gives the font file to use, or null when there is none (asking fontconfig takes a while).</param>
+    public FontAtlasJob(Func<string?> findPath, int size, int[] codepoints)
     {
-        Path = path;
-        _work = Task.Run(() => Rasterise(path, size, codepoints));
+        _work = Task.Run(() => findPath() is { } path ? Rasterise(path, size, codepoints) : null);
     }
 
-    public string Path { get; }
-
-    /// <summary>Starts rasterising <paramref name="path"/>, or returns null when there is no font file to use.</summary>
-    public static FontAtlasJob? Start(string? path, int size, int[] codepoints) =>
-        path == null ? null : new FontAtlasJob(path, size, codepoints);
+    /// <summary>The font file the atlas was made from, once <see cref="TryFinish"/> has returned true.</summary>
+    public string? Path { get; private set; }
 
     /// <summary>
     /// Waits for the atlas and makes the font from it, its texture loaded with its mipmaps; false (nothing left to free) when
@@ -48,6 +45,7 @@ internal sealed unsafe class FontAtlasJob
             Texture = Raylib.LoadTextureFromImage(atlas.Image),
         };
         Raylib.UnloadImage(atlas.Image);
+        Path = atlas.Path;
         return true;
     }
 
@@ -94,11 +92,13 @@ internal sealed unsafe class FontAtlasJob
         // most of a tenth of a second on the window's thread.
         var atlasImage = image;
         Raylib.ImageMipmaps(&atlasImage);
-        return new Atlas(glyphs, recs, codepoints.Length, size, atlasImage);
+        return new Atlas(path, glyphs, recs, codepoints.Length, size, atlasImage);
     }
 
-    private sealed class Atlas(GlyphInfo* glyphs, Rectangle* recs, int count, int size, Image image)
+    private sealed class Atlas(string path, GlyphInfo* glyphs, Rectangle* recs, int count, int size, Image image)
     {
+        public string Path { get; } = path;
+
         public GlyphInfo* Glyphs { get; } = glyphs;
 
         public Rectangle* Recs { get; } = recs;

@@ -17,7 +17,7 @@ internal sealed unsafe class Fonts : IDisposable
     private byte[] _utf8 = new byte[256];
 
     public Fonts(string? path)
-        : this(StartAtlas(path))
+        : this(StartAtlas(() => path))
     {
     }
 
@@ -48,8 +48,8 @@ internal sealed unsafe class Fonts : IDisposable
         }
     }
 
-    /// <summary>Starts rasterising the font at <paramref name="path"/> in the background, for the window's <see cref="Fonts"/>.</summary>
-    public static FontAtlasJob? StartAtlas(string? path) => FontAtlasJob.Start(path, AtlasSize, Codepoints());
+    /// <summary>Starts finding and rasterising the font in the background, for the window's <see cref="Fonts"/>.</summary>
+    public static FontAtlasJob StartAtlas(Func<string?> findPath) => new(findPath, AtlasSize, Codepoints());
 
     public Font Font { get; }
 

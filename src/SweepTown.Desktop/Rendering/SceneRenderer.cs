@@ -106,6 +106,39 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Goes through <see cref="Draw"/>'s passes once, each with one small instance in front of a fixed camera,
+    /// into a back buffer the frame's clear then wipes. A graphics driver compiles each shader for the state it
+    /// is drawn in at its first draw (a software one takes milliseconds for each), and a scene without meshes,
+    /// such as the boot screen, draws none of them: warmed up there, the first frame of the town does not pay.
+    /// </summary>
+    public void WarmUp()
+    {
+        var camera = new RenderCamera(new Vector3(0f, 0f, -3f), Quaternion.Identity, 60f);
+        var at = Matrix4x4.CreateScale(0.1f);
+        var one = GlSpace.ToInstance(at, Rgba.White);
+        var seeThrough = GlSpace.ToInstance(at, new Rgba(255, 255, 255, 128));
+        Raylib.BeginMode3D(ToCamera3D(camera));
+        for (var slot = 0; slot < MeshSlots.Count; slot++)
+        {
+            _lit.Draw(_meshes[slot], one);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _shadow.Draw(_meshes[MeshSlots.Plane], one);
+        Rlgl.DisableBackfaceCulling();
+        _particle.Draw(_meshes[MeshSlots.Plane], one);
+        Rlgl.EnableBackfaceCulling();
+        _lit.Draw(_meshes[MeshSlots.Box], seeThrough);
+        Rlgl.DisableBackfaceCulling();
+        _worldUi.WarmUp(at);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>
     /// The meshes alone, as <see cref="Draw"/> draws them (opaque, then translucent far to near without
     /// writing depth), with no shadows, effects or labels: what the renderer comparison times.
     /// </summary>

@@ -37,6 +37,15 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return texture;
     }
 
+    /// <summary>Makes every sprite the program draws itself, so the first frame that shows one does not pay for it.</summary>
+    public void LoadAll()
+    {
+        foreach (var name in SpritePixels.Names)
+        {
+            Get(name);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures.Values)

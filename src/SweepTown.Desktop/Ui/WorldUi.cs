@@ -23,6 +23,18 @@ internal sealed class WorldUi
         _text = new WorldText(fonts);
     }
 
+    /// <summary>A label and one quad of each sprite at <paramref name="world"/>, as <see cref="SceneRenderer.WarmUp"/> draws them.</summary>
+    public void WarmUp(in Matrix4x4 world)
+    {
+        _text.Draw(world, "0", 1f, new Vector2(-0.5f), Vector2.One, TextAlignment.Center, Color.White);
+        foreach (var name in SpritePixels.Names)
+        {
+            WorldQuads.Rect(world, new Vector2(-0.5f), new Vector2(0.5f), new Vector4(0, 0, 1, 1), TextureId(name), Color.White);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Draw(World world, IReadOnlyList<WorldSprite> sprites, IReadOnlyList<TextLabel> labels)
     {
         for (var i = 0; i < sprites.Count; i++)
