@@ -258,16 +258,8 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
         WorkTimes.Add(Stopwatch.GetElapsedTime(_frameStart).TotalSeconds);
         DrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _run?.BeforePresent(this);
-        var wakeAfter = PaceNextFrame();
+        SkipFrameWaitBeforeSceneLoad();
         Raylib.EndDrawing();
-        if (wakeAfter is { } seconds)
-        {
-            var left = seconds - Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
-            if (left > 0)
-            {
-                Raylib.WaitTime(left);
-            }
-        }
     }
 
     private void SaveScreenshot(string path)
@@ -287,37 +279,16 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     }
 
     /// <summary>
-    /// When the next frame should start, if not a whole frame after this one did: at once when a scene is asked
-    /// for (that frame builds it, the longest there is, and waiting first would only add to it), or when a
-    /// routine's real-time wait is due before the frame would start anyway (the boot screen's second ends on
-    /// time, not up to a frame late). Returns seconds after this frame's start, with the frame-rate limiter
-    /// off for this frame; it is set again after the frame. Null leaves the limiter to pace the frame.
+    /// The frame after a scene is asked for builds that scene, the longest frame there is; waiting out the rest
+    /// of this one first would only add to it. The frame rate is set again after the frame.
     /// </summary>
-    private double? PaceNextFrame()
+    private void SkipFrameWaitBeforeSceneLoad()
     {
-        // While paused the world's clocks stand still, so nothing comes due.
-        if (Paused || FrameRateOverride == 0 || _appliedFrameRate <= 0)
+        if (World.SceneLoadPending && FrameRateOverride != 0)
         {
-            return null;
+            Raylib.SetTargetFPS(0);
+            _appliedFrameRate = 0;
         }
-
-        double wakeAfter;
-        if (World.SceneLoadPending)
-        {
-            wakeAfter = 0;
-        }
-        else
-        {
-            wakeAfter = World.Routines.NextRealTimeResume - World.Time.RealTime;
-            if (!(wakeAfter < 1.0 / _appliedFrameRate))
-            {
-                return null;
-            }
-        }
-
-        Raylib.SetTargetFPS(0);
-        _appliedFrameRate = 0;
-        return wakeAfter;
     }
 
     private void ApplyFrameRate()

@@ -43,28 +43,6 @@ public sealed class RoutineScheduler
 
     public int PendingCallCount => _calls.Count;
 
-    /// <summary>
-    /// The real time (<see cref="WorldTime.RealTime"/>) at which the first routine waiting on real seconds is
-    /// due, or positive infinity when none waits so. A host that paces its frames can start the next frame
-    /// then, rather than up to a frame late.
-    /// </summary>
-    public double NextRealTimeResume
-    {
-        get
-        {
-            var next = double.PositiveInfinity;
-            foreach (var h in _active)
-            {
-                if (h.IsRunning && h.Kind == WaitKind.RealSeconds && h.ResumeAt < next)
-                {
-                    next = h.ResumeAt;
-                }
-            }
-
-            return next;
-        }
-    }
-
     public RoutineHandle Start(Component owner, IEnumerator body)
     {
         var handle = new RoutineHandle(owner, body);

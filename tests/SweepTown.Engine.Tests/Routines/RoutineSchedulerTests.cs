@@ -79,28 +79,6 @@ public class RoutineSchedulerTests
     }
 
     [Fact]
-    public void NextRealTimeResume_IsTheEarliestRealSecondsWait_AndIgnoresGameSecondsAndFinishedWaits()
-    {
-        var f = new RoutineFixture(0.05f);
-        IEnumerator WaitFor(Wait wait)
-        {
-            yield return wait;
-        }
-
-        Assert.Equal(double.PositiveInfinity, f.World.Routines.NextRealTimeResume);
-        var startedAt = f.World.Time.RealTime;
-        f.Owner.StartRoutine(WaitFor(Wait.Seconds(0.1f)));
-        f.Owner.StartRoutine(WaitFor(Wait.RealSeconds(1f)));
-        var soonest = f.Owner.StartRoutine(WaitFor(Wait.RealSeconds(0.3f)));
-        Assert.Equal(startedAt + 0.3, f.World.Routines.NextRealTimeResume, 5);
-
-        f.World.Routines.Stop(soonest);
-        Assert.Equal(startedAt + 1.0, f.World.Routines.NextRealTimeResume, 5);
-        f.Host.Steps(21);
-        Assert.Equal(double.PositiveInfinity, f.World.Routines.NextRealTimeResume);
-    }
-
-    [Fact]
     public void Routines_EndWhenTheirObjectIsDeactivated_AndDoNotComeBackOnReactivation()
     {
         var f = new RoutineFixture();
