@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweepTown.Engine.Physics;
 
 namespace SweepTown.Engine.Scene;
 
@@ -31,6 +32,9 @@ public sealed class Node
 
     public SceneObject SceneObject { get; }
 
+    /// <summary>The object's own active flag (<see cref="SceneObject.ActiveSelf"/>), kept here where the walks over nodes read it.</summary>
+    internal bool SwitchedOn { get; set; } = true;
+
     public Node? Parent { get; private set; }
 
     public IReadOnlyList<Node> Children => _children;
@@ -50,6 +54,9 @@ public sealed class Node
     /// stamped, so a move stops marking at the first node already stamped.
     /// </summary>
     internal int MovedAt { get; private set; }
+
+    /// <summary>The resting body whose pose or shapes this node's moves change; told of each one (<see cref="MarkMoved(int)"/>).</summary>
+    internal PhysicsBody? MoveWatcher { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -346,20 +353,38 @@ public sealed class Node
         MarkMoved();
     }
 
-    private void MarkMoved()
+    private void MarkMoved() => MarkMoved(SceneObject.World.MoveEpoch);
+
+    /// <summary>
+    /// Stamps this node and the subtree below it, passing over switched-off children: nothing of theirs takes part
+    /// in the physics, and each is stamped when it is switched on again (<see cref="MarkSwitchedOn"/>). A garbage
+    /// piece written back by the physics so stamps its one shown look, not the four hidden ones.
+    /// </summary>
+    private void MarkMoved(int epoch)
     {
-        var epoch = SceneObject.World.MoveEpoch;
         if (MovedAt == epoch)
         {
             return;
         }
 
         MovedAt = epoch;
+        if (MoveWatcher is { } body)
+        {
+            SceneObject.World.Physics.OnWatchedNodeMoved(body);
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkMoved();
+            var child = _children[i];
+            if (child.SwitchedOn)
+            {
+                child.MarkMoved(epoch);
+            }
         }
     }
+
+    /// <summary>The node's object was switched on: whatever moved above it while it was off shows as a move now.</summary>
+    internal void MarkSwitchedOn() => MarkMoved();
 
     private void MarkStale()
     {

@@ -1,0 +1,84 @@
+using SweepTown.Engine.Scene;
+
+namespace SweepTown.Engine.Physics;
+
+/// <summary>
+/// Which bodies a step brings up to date. A rigid body that has been brought up to date rests off the list: its
+/// node and its colliders' nodes name it as their <see cref="Node.MoveWatcher"/>, and a move of any of them by
+/// anyone but its own write-back, or a change of its settings or colliders, puts it back on. So a town of
+/// thousands of garbage pieces, asleep or falling, costs the step nothing for the pieces nobody touched. Static
+/// holders and character controllers stay on the list.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PhysicsBody> _looked = new();
+    private PhysicsBody? _writing;
+
+    /// <summary>Bodies the next step looks at (for tests and reports): the rest are passed over.</summary>
+    internal int LookedBodyCount => _looked.Count;
+
+    internal void Look(PhysicsBody body)
+    {
+        if (body.LookSlot >= 0)
+        {
+            return;
+        }
+
+        body.LookSlot = _looked.Count;
+        _looked.Add(body);
+    }
+
+    internal void Unlook(PhysicsBody body)
+    {
+        var slot = body.LookSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        var last = _looked[^1];
+        _looked[slot] = last;
+        last.LookSlot = slot;
+        _looked.RemoveAt(_looked.Count - 1);
+        body.LookSlot = -1;
+        if (body.Node.MoveWatcher == body && body.Index < 0)
+        {
+            body.Node.MoveWatcher = null;
+        }
+    }
+
+    internal void OnWatchedNodeMoved(PhysicsBody body)
+    {
+        // A body's own write-back is a move it has seen; a body carried along below it has not.
+        if (body != _writing)
+        {
+            body.NeedsLook();
+        }
+    }
+
+    /// <summary>Takes a body that is up to date off the list if nothing but its nodes' moves can change it.</summary>
+    private bool TryRest(PhysicsBody body)
+    {
+        if (body.Owner is not RigidBody || body.SettingsChanged || body.MassDirty)
+        {
+            return false;
+        }
+
+        body.Node.MoveWatcher = body;
+        foreach (var collider in body.Colliders)
+        {
+            collider.Node.MoveWatcher = body;
+        }
+
+        Unlook(body);
+        return true;
+    }
+
+    private void WriteBackBody(PhysicsBody body, int seen)
+    {
+        _writing = body;
+        body.WriteToNode();
+        _writing = null;
+        body.SeenEpoch = seen;
+    }
+}
