@@ -107,6 +107,22 @@ internal sealed class PhysicsBody
     /// <summary>Where the body stands in the list of bodies the next step looks at; -1 while it rests off it.</summary>
     public int LookSlot { get; set; } = -1;
 
+    /// <summary>Some other body has been seen on a node below this one's; its write-back then stamps the whole subtree.</summary>
+    public bool HasBodiesBelow { get; set; }
+
+    /// <summary>Set while the physics writes this body's simulated pose to its node: a move the body has seen.</summary>
+    public bool WritingBack { get; set; }
+
+    /// <summary>One of the nodes this body watches moved (see PhysicsWorld.Resting.cs).</summary>
+    public void OnNodeMoved()
+    {
+        // A body's own write-back is a move it has seen; a body carried along below it has not.
+        if (!WritingBack)
+        {
+            NeedsLook();
+        }
+    }
+
     /// <summary>Puts a resting body back on the list the next step looks at (once it is in the world).</summary>
     public void NeedsLook()
     {
@@ -159,6 +175,6 @@ internal sealed class PhysicsBody
     {
         Quaternion rotation = Native.Orientation;
         Vector3 position = Native.Position;
-        Node.SetPositionAndRotation(position - Vector3.Transform(CenterOfMass, rotation), rotation);
+        Node.SetSimulatedPose(position - Vector3.Transform(CenterOfMass, rotation), rotation, stampBelow: HasBodiesBelow);
     }
 }

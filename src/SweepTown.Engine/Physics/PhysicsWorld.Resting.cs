@@ -12,7 +12,6 @@ namespace SweepTown.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsBody> _looked = new();
-    private PhysicsBody? _writing;
 
     /// <summary>Bodies the next step looks at (for tests and reports): the rest are passed over.</summary>
     internal int LookedBodyCount => _looked.Count;
@@ -47,12 +46,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void OnWatchedNodeMoved(PhysicsBody body)
+    /// <summary>
+    /// Marks the bodies on nodes above <paramref name="body"/>'s as having a body below, so their write-backs stamp
+    /// its node too. Called for every body brought up to date, which a new or re-parented body always is before the
+    /// next write-back; the mark is never taken off.
+    /// </summary>
+    private void MarkBodiesAbove(PhysicsBody body)
     {
-        // A body's own write-back is a move it has seen; a body carried along below it has not.
-        if (body != _writing)
+        for (var node = body.Node.Parent; node != null; node = node.Parent)
         {
-            body.NeedsLook();
+            if (_bodyByObject.TryGetValue(node.SceneObject, out var above))
+            {
+                above.HasBodiesBelow = true;
+            }
         }
     }
 
@@ -76,9 +82,9 @@ public sealed partial class PhysicsWorld
 
     private void WriteBackBody(PhysicsBody body, int seen)
     {
-        _writing = body;
+        body.WritingBack = true;
         body.WriteToNode();
-        _writing = null;
+        body.WritingBack = false;
         body.SeenEpoch = seen;
     }
 }

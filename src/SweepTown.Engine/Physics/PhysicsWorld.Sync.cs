@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
             {
                 SyncBody(body);
                 body.SeenEpoch = seen;
+                MarkBodiesAbove(body);
             }
 
             if (body.LookSlot == i && TryRest(body))

@@ -24,6 +24,10 @@ public sealed class Node
     private bool _poseStale = true;
     private bool _matrixStale = true;
 
+    // Every child is stale in both since the last marking: a move of this node then need not visit them. A child's
+    // refresh clears it; a child added is stale already.
+    private bool _childrenStale;
+
     internal Node(SceneObject sceneObject)
     {
         SceneObject = sceneObject;
@@ -128,6 +132,34 @@ public sealed class Node
         }
     }
 
+    /// <summary>
+    /// Sets the world pose as <see cref="SetPositionAndRotation"/> does, for a body the physics simulated. With
+    /// <paramref name="stampBelow"/> false the move stamp stops at this node: the body has seen its own move, its
+    /// shapes' nodes kept their place on it, and there is no other body below that would have to hear of it.
+    /// </summary>
+    internal void SetSimulatedPose(Vector3 position, Quaternion rotation, bool stampBelow)
+    {
+        var localPosition = LocalPositionOf(position);
+        var localRotation = LocalRotationOf(rotation);
+        if (localPosition == _localPosition && localRotation == _localRotation)
+        {
+            return;
+        }
+
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        Version++;
+        MarkStale();
+        if (stampBelow)
+        {
+            MarkMoved();
+        }
+        else
+        {
+            MovedAt = SceneObject.World.MoveEpoch;
+        }
+    }
+
     public Vector3 EulerAngles
     {
         get => Rotations.ToEuler(Rotation);
@@ -153,7 +185,16 @@ public sealed class Node
         {
             if (_matrixStale)
             {
-                _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                if (Parent == null)
+                {
+                    _worldMatrix = LocalMatrix;
+                }
+                else
+                {
+                    _worldMatrix = LocalMatrix * Parent.WorldMatrix;
+                    Parent._childrenStale = false;
+                }
+
                 _matrixStale = false;
             }
 
@@ -336,9 +377,16 @@ public sealed class Node
 
     private void RefreshPose()
     {
-        _world = Parent == null
-            ? WorldPose.Of(_localPosition, _localRotation, _localScale)
-            : Parent.Pose.Child(_localPosition, _localRotation, _localScale);
+        if (Parent == null)
+        {
+            _world = WorldPose.Of(_localPosition, _localRotation, _localScale);
+        }
+        else
+        {
+            _world = Parent.Pose.Child(_localPosition, _localRotation, _localScale);
+            Parent._childrenStale = false;
+        }
+
         _poseStale = false;
     }
 
@@ -368,10 +416,7 @@ public sealed class Node
         }
 
         MovedAt = epoch;
-        if (MoveWatcher is { } body)
-        {
-            SceneObject.World.Physics.OnWatchedNodeMoved(body);
-        }
+        MoveWatcher?.OnNodeMoved();
 
         for (var i = 0; i < _children.Count; i++)
         {
@@ -398,9 +443,16 @@ public sealed class Node
     {
         _poseStale = true;
         _matrixStale = true;
+        if (_childrenStale)
+        {
+            return;
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkStale();
         }
+
+        _childrenStale = true;
     }
 }
