@@ -22,7 +22,11 @@ internal sealed class PhysicsBody
         Node = sceneObject.Node;
         Owner = owner;
         CanRestUnseen = owner is not CharacterController;
+        OwnedByRigidBody = owner is RigidBody;
     }
+
+    /// <summary>The owner is a <see cref="RigidBody"/>: known here, so the write-back over thousands need not look at the owner.</summary>
+    public bool OwnedByRigidBody { get; }
 
     public NativeBody Native { get; }
 

@@ -29,6 +29,12 @@ public sealed partial class PhysicsWorld
 
     internal void Unlook(PhysicsBody body)
     {
+        // A body gone from the world lets go of its node; a collider node still naming it is ignored (NeedsLook).
+        if (body.Index < 0 && body.Node.MoveWatcher == body)
+        {
+            body.Node.MoveWatcher = null;
+        }
+
         var slot = body.LookSlot;
         if (slot < 0)
         {
@@ -40,10 +46,6 @@ public sealed partial class PhysicsWorld
         last.LookSlot = slot;
         _looked.RemoveAt(_looked.Count - 1);
         body.LookSlot = -1;
-        if (body.Node.MoveWatcher == body && body.Index < 0)
-        {
-            body.Node.MoveWatcher = null;
-        }
     }
 
     /// <summary>

@@ -192,7 +192,7 @@ public sealed partial class PhysicsWorld
         var seen = _world.MoveEpoch + 1;
         foreach (var native in Native.RigidBodies.Active)
         {
-            if (native.Tag is PhysicsBody { Owner: RigidBody } body && body.IsDynamic)
+            if (native.Tag is PhysicsBody { OwnedByRigidBody: true } body && body.IsDynamic)
             {
                 WriteBackBody(body, seen);
             }
