@@ -59,7 +59,15 @@ public static class FrameRun
         host.World.SetService<IPointerInput>(pointer);
         host.World.CollectGarbageAfterSceneLoad = true;
         host.Build(static _ => { });
-        host.Load(Scenes.Scaled(scale), Scenes.Game);
+        try
+        {
+            host.Load(Scenes.Scaled(scale), Scenes.Game);
+        }
+        catch (ArgumentOutOfRangeException e) when (e.ParamName == "placesScale")
+        {
+            Console.Error.WriteLine($"frame: --places-scale {scale}: {e.Message.Split(" (Parameter")[0]} Nothing was measured.");
+            return 2;
+        }
         var driver = new AutoplayDriver(host, axes, pointer, seed);
         WindowedPlay? view = null;
         if (options.Window)

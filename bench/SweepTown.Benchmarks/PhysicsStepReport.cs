@@ -19,6 +19,8 @@ internal sealed class PhysicsStepReport
     private readonly double[][] _stageSums = { new double[StageNames.Length], new double[StageNames.Length] };
     private readonly long[] _steps = new long[2], _awake = new long[2], _contacts = new long[2], _pairs = new long[2];
     private readonly double[] _frameMs, _stepMs;
+    private readonly double[] _frameSums = new double[2], _jitterSums = new double[2];
+    private readonly int[] _frameCounts = new int[2];
     private readonly long[] _frameBytes;
     private readonly int[] _collections, _pairsAt;
     private int _lastStep, _lastCollections;
@@ -39,6 +41,13 @@ internal sealed class PhysicsStepReport
     {
         _frameMs[frame] = ms;
         _frameBytes[frame] = bytes;
+        var inSettle = frame < _settleFrames ? 0 : 1;
+        if (frame > 0)
+        {
+            _frameSums[inSettle] += ms;
+            _frameCounts[inSettle]++;
+        }
+
         var collections = GC.CollectionCount(0);
         _collections[frame] = collections - _lastCollections;
         _lastCollections = collections;
@@ -55,6 +64,11 @@ internal sealed class PhysicsStepReport
         {
             _stageSums[phase][i] += timings[i];
             _stepMs[frame] += timings[i];
+        }
+
+        if (frame > 0)
+        {
+            _jitterSums[phase] += _stepMs[frame];
         }
 
         var raw = native.RawData;
@@ -78,6 +92,9 @@ internal sealed class PhysicsStepReport
             }
 
             Console.WriteLine(line);
+            var frames = Math.Max(1, _frameCounts[phase]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  a frame on average {_frameSums[phase] / frames:F3} ms, of it Jitter's step {_jitterSums[phase] / frames:F3} ms (Jitter's threads: {Jitter2.Parallelization.ThreadPool.Instance.ThreadCount})"));
             var from = phase == 0 ? 1 : _settleFrames;
             var to = phase == 0 ? _settleFrames : _frameMs.Length;
             foreach (var f in Enumerable.Range(from, Math.Max(0, to - from)).OrderByDescending(i => _frameMs[i]).Take(Worst))

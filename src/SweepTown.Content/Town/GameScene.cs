@@ -66,6 +66,6 @@ public static class GameScene
 
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
-        ExtraGarbage.Multiply(world, placesScale);
+        ExtraGarbage.Multiply(world, SweepTownMap.Town, placesScale);
     }
 }

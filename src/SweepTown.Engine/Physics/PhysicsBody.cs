@@ -12,6 +12,9 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    private bool _massDirty;
+    private bool _settingsChanged = true;
+
     public PhysicsBody(NativeBody native, SceneObject sceneObject, Component? owner)
     {
         Native = native;
@@ -19,7 +22,11 @@ internal sealed class PhysicsBody
         Node = sceneObject.Node;
         Owner = owner;
         CanRestUnseen = owner is not CharacterController;
+        OwnedByRigidBody = owner is RigidBody;
     }
+
+    /// <summary>The owner is a <see cref="RigidBody"/>: known here, so the write-back over thousands need not look at the owner.</summary>
+    public bool OwnedByRigidBody { get; }
 
     public NativeBody Native { get; }
 
@@ -71,13 +78,63 @@ internal sealed class PhysicsBody
     /// <summary>Offset of the native body from the node, in the node's rotated, unscaled frame.</summary>
     public Vector3 CenterOfMass { get; set; }
 
-    public bool MassDirty { get; set; }
+    public bool MassDirty
+    {
+        get => _massDirty;
+        set
+        {
+            _massDirty = value;
+            if (value)
+            {
+                NeedsLook();
+            }
+        }
+    }
 
     /// <summary>
     /// Set when a setting of the owner or of a collider changed, or the colliders changed, since the last step
     /// that brought the body up to date; a body that did not move is passed over while it is clear.
     /// </summary>
-    public bool SettingsChanged { get; set; } = true;
+    public bool SettingsChanged
+    {
+        get => _settingsChanged;
+        set
+        {
+            _settingsChanged = value;
+            if (value)
+            {
+                NeedsLook();
+            }
+        }
+    }
+
+    /// <summary>Where the body stands in the list of bodies the next step looks at; -1 while it rests off it.</summary>
+    public int LookSlot { get; set; } = -1;
+
+    /// <summary>Some other body has been seen on a node below this one's; its write-back then stamps the whole subtree.</summary>
+    public bool HasBodiesBelow { get; set; }
+
+    /// <summary>Set while the physics writes this body's simulated pose to its node: a move the body has seen.</summary>
+    public bool WritingBack { get; set; }
+
+    /// <summary>One of the nodes this body watches moved (see PhysicsWorld.Resting.cs).</summary>
+    public void OnNodeMoved()
+    {
+        // A body's own write-back is a move it has seen; a body carried along below it has not.
+        if (!WritingBack)
+        {
+            NeedsLook();
+        }
+    }
+
+    /// <summary>Puts a resting body back on the list the next step looks at (once it is in the world).</summary>
+    public void NeedsLook()
+    {
+        if (LookSlot < 0 && Index >= 0)
+        {
+            SceneObject.World.Physics.Look(this);
+        }
+    }
 
     /// <summary>Some collider sits on a node below the owner's, whose own moves the owner's node does not show.</summary>
     public bool HasChildColliders { get; set; }
@@ -122,6 +179,6 @@ internal sealed class PhysicsBody
     {
         Quaternion rotation = Native.Orientation;
         Vector3 position = Native.Position;
-        Node.SetPositionAndRotation(position - Vector3.Transform(CenterOfMass, rotation), rotation);
+        Node.SetSimulatedPose(position - Vector3.Transform(CenterOfMass, rotation), rotation, stampBelow: HasBodiesBelow);
     }
 }

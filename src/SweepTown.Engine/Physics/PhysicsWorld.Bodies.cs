@@ -269,6 +269,7 @@ public sealed partial class PhysicsWorld
         body.Native.EndCollide += _onEndCollide;
         body.Index = _bodies.Count;
         _bodies.Add(body);
+        Look(body);
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -278,6 +279,7 @@ public sealed partial class PhysicsWorld
         last.Index = body.Index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Index = -1;
+        Unlook(body);
         Native.Remove(body.Native);
     }
 }

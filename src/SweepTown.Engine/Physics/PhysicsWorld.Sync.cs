@@ -9,24 +9,30 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _rehome = new();
 
     /// <summary>
-    /// Brings every native body and shape up to date with its nodes and settings before Jitter steps. A body
-    /// whose nodes nobody moved since it was last brought up to date (or wrote back), and whose settings and
-    /// colliders have not changed, is passed over at the cost of reading a few flags, awake or asleep: only what
-    /// moved or changed costs anything.
+    /// Brings every native body and shape up to date with its nodes and settings before Jitter steps. Only the
+    /// bodies on the look list are visited (rigid bodies rest off it until something moves or changes them, see
+    /// PhysicsWorld.Resting.cs); of those, one whose nodes nobody moved since it was last brought up to date (or
+    /// wrote back), and whose settings and colliders have not changed, is passed over at the cost of reading a
+    /// few flags: only what moved or changed costs anything.
     /// </summary>
     private void SyncBodies()
     {
         var seen = _world.MoveEpoch + 1;
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _looked.Count; i++)
         {
-            var body = _bodies[i];
-            if (body.CanRestUnseen && !body.SettingsChanged && !body.MassDirty && !body.Moved)
+            var body = _looked[i];
+            if (!body.CanRestUnseen || body.SettingsChanged || body.MassDirty || body.Moved)
             {
-                continue;
+                SyncBody(body);
+                body.SeenEpoch = seen;
+                MarkBodiesAbove(body);
             }
 
-            SyncBody(body);
-            body.SeenEpoch = seen;
+            if (body.LookSlot == i && TryRest(body))
+            {
+                // The last body of the list took its slot: look at that one next.
+                i--;
+            }
         }
 
         _world.MoveEpoch = seen;
@@ -186,10 +192,9 @@ public sealed partial class PhysicsWorld
         var seen = _world.MoveEpoch + 1;
         foreach (var native in Native.RigidBodies.Active)
         {
-            if (native.Tag is PhysicsBody { Owner: RigidBody } body && body.IsDynamic)
+            if (native.Tag is PhysicsBody { OwnedByRigidBody: true } body && body.IsDynamic)
             {
-                body.WriteToNode();
-                body.SeenEpoch = seen;
+                WriteBackBody(body, seen);
             }
         }
 
@@ -201,8 +206,7 @@ public sealed partial class PhysicsWorld
                 // neither reads as moving nor carries that crawl on when something wakes it.
                 body.Native.Velocity = Jitter2.LinearMath.JVector.Zero;
                 body.Native.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
-                body.WriteToNode();
-                body.SeenEpoch = seen;
+                WriteBackBody(body, seen);
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweepTown.Engine.Physics;
 
 namespace SweepTown.Engine.Scene;
 
@@ -23,6 +24,10 @@ public sealed class Node
     private bool _poseStale = true;
     private bool _matrixStale = true;
 
+    // Every child is stale in both since the last marking: a move of this node then need not visit them. A child's
+    // refresh clears it; a child added is stale already.
+    private bool _childrenStale;
+
     internal Node(SceneObject sceneObject)
     {
         SceneObject = sceneObject;
@@ -30,6 +35,9 @@ public sealed class Node
     }
 
     public SceneObject SceneObject { get; }
+
+    /// <summary>The object's own active flag (<see cref="SceneObject.ActiveSelf"/>), kept here where the walks over nodes read it.</summary>
+    internal bool SwitchedOn { get; set; } = true;
 
     public Node? Parent { get; private set; }
 
@@ -50,6 +58,9 @@ public sealed class Node
     /// stamped, so a move stops marking at the first node already stamped.
     /// </summary>
     internal int MovedAt { get; private set; }
+
+    /// <summary>The resting body whose pose or shapes this node's moves change; told of each one (<see cref="MarkMoved(int)"/>).</summary>
+    internal PhysicsBody? MoveWatcher { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -121,6 +132,34 @@ public sealed class Node
         }
     }
 
+    /// <summary>
+    /// Sets the world pose as <see cref="SetPositionAndRotation"/> does, for a body the physics simulated. With
+    /// <paramref name="stampBelow"/> false the move stamp stops at this node: the body has seen its own move, its
+    /// shapes' nodes kept their place on it, and there is no other body below that would have to hear of it.
+    /// </summary>
+    internal void SetSimulatedPose(Vector3 position, Quaternion rotation, bool stampBelow)
+    {
+        var localPosition = LocalPositionOf(position);
+        var localRotation = LocalRotationOf(rotation);
+        if (localPosition == _localPosition && localRotation == _localRotation)
+        {
+            return;
+        }
+
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        Version++;
+        MarkStale();
+        if (stampBelow)
+        {
+            MarkMoved();
+        }
+        else
+        {
+            MovedAt = SceneObject.World.MoveEpoch;
+        }
+    }
+
     public Vector3 EulerAngles
     {
         get => Rotations.ToEuler(Rotation);
@@ -146,7 +185,16 @@ public sealed class Node
         {
             if (_matrixStale)
             {
-                _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                if (Parent == null)
+                {
+                    _worldMatrix = LocalMatrix;
+                }
+                else
+                {
+                    _worldMatrix = LocalMatrix * Parent.WorldMatrix;
+                    Parent._childrenStale = false;
+                }
+
                 _matrixStale = false;
             }
 
@@ -329,9 +377,16 @@ public sealed class Node
 
     private void RefreshPose()
     {
-        _world = Parent == null
-            ? WorldPose.Of(_localPosition, _localRotation, _localScale)
-            : Parent.Pose.Child(_localPosition, _localRotation, _localScale);
+        if (Parent == null)
+        {
+            _world = WorldPose.Of(_localPosition, _localRotation, _localScale);
+        }
+        else
+        {
+            _world = Parent.Pose.Child(_localPosition, _localRotation, _localScale);
+            Parent._childrenStale = false;
+        }
+
         _poseStale = false;
     }
 
@@ -346,20 +401,35 @@ public sealed class Node
         MarkMoved();
     }
 
-    private void MarkMoved()
+    private void MarkMoved() => MarkMoved(SceneObject.World.MoveEpoch);
+
+    /// <summary>
+    /// Stamps this node and the subtree below it, passing over switched-off children: nothing of theirs takes part
+    /// in the physics, and each is stamped when it is switched on again (<see cref="MarkSwitchedOn"/>). A garbage
+    /// piece written back by the physics so stamps its one shown look, not the four hidden ones.
+    /// </summary>
+    private void MarkMoved(int epoch)
     {
-        var epoch = SceneObject.World.MoveEpoch;
         if (MovedAt == epoch)
         {
             return;
         }
 
         MovedAt = epoch;
+        MoveWatcher?.OnNodeMoved();
+
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkMoved();
+            var child = _children[i];
+            if (child.SwitchedOn)
+            {
+                child.MarkMoved(epoch);
+            }
         }
     }
+
+    /// <summary>The node's object was switched on: whatever moved above it while it was off shows as a move now.</summary>
+    internal void MarkSwitchedOn() => MarkMoved();
 
     private void MarkStale()
     {
@@ -373,9 +443,16 @@ public sealed class Node
     {
         _poseStale = true;
         _matrixStale = true;
+        if (_childrenStale)
+        {
+            return;
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkStale();
         }
+
+        _childrenStale = true;
     }
 }

@@ -7,7 +7,6 @@ namespace SweepTown.Engine.Scene;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
-    private bool _activeSelf = true;
 
     internal SceneObject(World world, string name, bool isTemplate)
     {
@@ -44,7 +43,7 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => Node.SwitchedOn;
 
     public bool ActiveInHierarchy
     {
@@ -52,7 +51,7 @@ public sealed class SceneObject
         {
             for (var n = Node; n != null; n = n.Parent)
             {
-                if (!n.SceneObject._activeSelf)
+                if (!n.SwitchedOn)
                 {
                     return false;
                 }
@@ -69,13 +68,18 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed)
+        if (Node.SwitchedOn == active || IsDestroyed)
         {
             return;
         }
 
         var wasActive = ActiveInHierarchy;
-        _activeSelf = active;
+        Node.SwitchedOn = active;
+        if (active)
+        {
+            Node.MarkSwitchedOn();
+        }
+
         World.OnActiveChanged(this, wasActive);
     }
 
@@ -195,7 +199,14 @@ public sealed class SceneObject
 
     internal void RemoveComponentUnchecked(Component component) => _components.Remove(component);
 
-    internal void SetActiveUnchecked(bool active) => _activeSelf = active;
+    internal void SetActiveUnchecked(bool active)
+    {
+        Node.SwitchedOn = active;
+        if (active)
+        {
+            Node.MarkSwitchedOn();
+        }
+    }
 
     internal void OnHierarchyChanged(bool wasActive) => World.OnActiveChanged(this, wasActive);
 

@@ -91,10 +91,12 @@ public class SleepingBodyTests
     [InlineData("resting body's grandparent")]
     [InlineData("static collider's grandparent")]
     [InlineData("child collider's parent")]
+    [InlineData("child collider's parent, while the collider was switched off")]
     public void AMoveOfANodeAboveReachesTheShapesBelowIt(string moved)
     {
         using var host = PhysicsScene.Host();
         Node top = null!, middle = null!, colliderParent = null!;
+        BoxCollider child = null!;
         RigidBody body = null!;
         host.Build(w =>
         {
@@ -110,7 +112,7 @@ public class SleepingBodyTests
             body = PhysicsScene.DynamicBox(w, "box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
             body.Node.SetParent(middle, keepWorldPose: true);
             colliderParent = w.CreateObject("holder", body.Node).Node;
-            PhysicsScene.Box(w, "child", Vector3.Zero, new Vector3(0.2f), parent: colliderParent);
+            child = PhysicsScene.Box(w, "child", Vector3.Zero, new Vector3(0.2f), parent: colliderParent);
         });
         host.RunFor(2.0);
         Assert.True(body == null || body.IsSleeping);
@@ -129,10 +131,48 @@ public class SleepingBodyTests
             case "child collider's parent":
                 colliderParent.LocalPosition = shift;
                 break;
+            case "child collider's parent, while the collider was switched off":
+                child.SceneObject.SetActive(false);
+                host.Step();
+                colliderParent.LocalPosition = shift;
+                child.SceneObject.SetActive(true);
+                break;
         }
 
         host.Step();
         Assert.True(host.World.Physics.CheckBox(Probe, ProbeHalf, Quaternion.Identity), moved);
+    }
+
+    [Fact]
+    public void BodiesNobodyMovesAreNotLookedAt_FallingOrAsleep_AndAMovedOneIsLookedAtOnce()
+    {
+        using var host = PhysicsScene.Host();
+        var boxes = new List<RigidBody>();
+        host.Build(w =>
+        {
+            PhysicsScene.Ground(w);
+            for (var i = 0; i < 12; i++)
+            {
+                boxes.Add(PhysicsScene.DynamicBox(w, $"box {i}", new Vector3(i % 4 * 0.6f, 0.4f + i / 4 * 0.6f, 0f), new Vector3(0.5f)));
+            }
+        });
+
+        host.Steps(2);
+        var physics = host.World.Physics;
+        Assert.Equal(1, physics.LookedBodyCount);
+        var start = boxes[11].Node.Position;
+        host.Steps(10);
+        Assert.True(boxes[11].Node.Position.Y < start.Y - 0.1f, "the written-back boxes fall");
+
+        host.RunFor(3.0);
+        Assert.All(boxes, b => Assert.True(b.IsSleeping));
+        Assert.Equal(1, physics.LookedBodyCount);
+
+        boxes[0].Node.Position += new Vector3(0f, 0f, 3f);
+        Assert.Equal(2, physics.LookedBodyCount);
+        host.Step();
+        Assert.Equal(1, physics.LookedBodyCount);
+        Assert.True(physics.CheckBox(boxes[0].Node.Position, ProbeHalf, Quaternion.Identity));
     }
 
     [Fact]

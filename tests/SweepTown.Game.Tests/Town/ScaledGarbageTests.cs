@@ -1,5 +1,6 @@
 using System.Numerics;
 using SweepTown.Content;
+using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Hosting;
 using SweepTown.Game.Core;
 using SweepTown.Game.Player;
@@ -12,19 +13,43 @@ namespace SweepTown.Game.Tests.Town;
 public sealed class ScaledGarbageTests
 {
     [Fact]
-    public void Each_place_gets_its_extra_places_beside_it_and_scale_one_is_the_town_itself()
+    public void Scale_one_is_the_town_itself()
+    {
+        Assert.Equal(Places(Scenes.All), Places(Scenes.Scaled(1)));
+    }
+
+    [Fact]
+    public void At_sixteen_times_every_place_stands_apart_on_open_ground_beside_its_own_kind()
     {
         var town = Places(Scenes.All);
-        var once = Places(Scenes.Scaled(1));
-        var scaled = Places(Scenes.Scaled(3));
+        var scaled = Places(Scenes.Scaled(16));
 
-        Assert.Equal(town, once);
-        Assert.Equal(town.Count * 3, scaled.Count);
-        foreach (var (parent, at) in town)
+        Assert.Equal(town.Count * 16, scaled.Count);
+        var extras = scaled.Except(town).ToList();
+        Assert.Equal(town.Count * 15, extras.Count);
+        foreach (var parent in town.Select(p => p.Parent).Distinct())
         {
-            var beside = scaled.Where(p => p.Parent == parent && Vector3.Distance(p.At, at) < 2.5f).ToList();
-            Assert.Equal(3, beside.Count);
+            Assert.Equal(town.Count(p => p.Parent == parent) * 15, extras.Count(p => p.Parent == parent));
         }
+
+        foreach (var extra in extras)
+        {
+            Assert.All(scaled.Where(p => p != extra), other => Assert.True(Flat(extra.At - other.At).Length() >= 3.5f - 1e-3f,
+                $"{extra} stands {Flat(extra.At - other.At).Length():F2} m from {other}"));
+            Assert.All(SweepTownMap.Town.Roads, road => Assert.True(DistanceToRoad(road, extra.At) >= road.Width / 2f + 2f - 1e-3f,
+                $"{extra} stands on or beside {road.Name}"));
+            Assert.True(SweepTownMap.Town.Playable.Contains(extra.At) && !SweepTownMap.Town.Centre.Contains(extra.At), $"{extra} is off the open ground");
+        }
+    }
+
+    [Fact]
+    public void A_scale_the_town_has_no_room_for_is_refused_with_what_it_holds()
+    {
+        using var host = new HeadlessHost(entryObserver: GameWorlds.Observer);
+        host.Build(static _ => { });
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => host.Load(Scenes.Scaled(40), Scenes.Game));
+        Assert.Contains("open ground for", error.Message);
     }
 
     /// <summary>Each garbage place of the built game scene: its parent's name and its position.</summary>
@@ -37,5 +62,21 @@ public sealed class ScaledGarbageTests
         return SceneComponents.All<GarbagePlace>(host.World)
             .Select(p => (p.Node.Parent?.SceneObject.Name, p.Node.Position))
             .ToList();
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static float DistanceToRoad(RoadLine road, Vector3 at)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i + 1 < road.Points.Length; i++)
+        {
+            var a = Flat(road.Points[i]);
+            var ab = Flat(road.Points[i + 1]) - a;
+            var t = Math.Clamp(Vector2.Dot(Flat(at) - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(Flat(at), a + t * ab));
+        }
+
+        return best;
     }
 }
