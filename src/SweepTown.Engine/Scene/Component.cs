@@ -32,30 +32,6 @@ public abstract class Component
 
     internal int FrameSlot { get; set; } = -1;
 
-    /// <summary>Set while the component has switched its <see cref="EveryFrame"/> off (<see cref="RunsEveryFrame"/>).</summary>
-    internal bool EveryFrameOff { get; private set; }
-
-    /// <summary>
-    /// Whether <see cref="EveryFrame"/> runs for this component while it is active: true unless the component
-    /// switched it off. A component with nothing to do on most frames (one of thousands of garbage pieces lying
-    /// in a heap) switches it off and on again when it has, and the frame then passes it over at no cost. Switched
-    /// on again, it runs from the next pass over the frame hooks (in this frame's if that pass has not begun).
-    /// </summary>
-    protected bool RunsEveryFrame
-    {
-        get => !EveryFrameOff;
-        set
-        {
-            if (EveryFrameOff == !value)
-            {
-                return;
-            }
-
-            EveryFrameOff = !value;
-            World.OnEveryFrameSwitched(this);
-        }
-    }
-
     internal int PhysicsSlot { get; set; } = -1;
 
     public T? GetComponent<T>()

@@ -222,7 +222,7 @@ public sealed partial class World
     private void RegisterUpdaters(Component c)
     {
         var type = c.GetType();
-        if (!c.EveryFrameOff && HookTable.HasEveryFrame(type))
+        if (HookTable.HasEveryFrame(type))
         {
             _frameUpdaters.Add(c);
         }
@@ -230,23 +230,6 @@ public sealed partial class World
         if (HookTable.HasEveryPhysicsStep(type))
         {
             _physicsUpdaters.Add(c);
-        }
-    }
-
-    internal void OnEveryFrameSwitched(Component c)
-    {
-        if (!c.Activated || !c.Started || !HookTable.HasEveryFrame(c.GetType()))
-        {
-            return;
-        }
-
-        if (c.EveryFrameOff)
-        {
-            _frameUpdaters.Remove(c);
-        }
-        else
-        {
-            _frameUpdaters.Add(c);
         }
     }
 

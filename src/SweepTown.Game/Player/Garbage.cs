@@ -33,7 +33,6 @@ public sealed class Garbage : Component
     {
         var gameManager = GameManager.instance;
         pickedUp = true;
-        RunsEveryFrame = true;
         gameManager.hapticManager.PlayHaptic("Garbage Pickup");
         gameManager.playerGarbageAmount = Saturating.Add(gameManager.playerGarbageAmount, garbageAmount);
         World.Destroy(GetComponent<RigidBody>());
@@ -54,8 +53,6 @@ public sealed class Garbage : Component
 
     protected override void OnActivated()
     {
-        // The per-frame hide check has work only while the piece is picked up; the thousands lying in heaps skip it.
-        RunsEveryFrame = pickedUp;
         if (garbageItems.Length > 0)
         {
             garbageItems[World.Random.Range(0, garbageItems.Length)].SceneObject.SetActive(true);
@@ -78,7 +75,6 @@ public sealed class Garbage : Component
         if (pickedUp && Node.LocalScale.X < HideBelowScale)
         {
             pickedUp = false;
-            RunsEveryFrame = false;
             SceneObject.SetActive(false);
         }
     }
