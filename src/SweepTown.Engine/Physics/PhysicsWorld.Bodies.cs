@@ -64,10 +64,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var native = CreateNativeBody();
-        native.MotionType = owner is RigidBody { IsKinematic: false } ? MotionType.Dynamic : MotionType.Kinematic;
-
-        var body = new PhysicsBody(native, obj, owner) { Scale = obj.Node.LossyScale, MassDirty = true };
+        var body = TakeBody(obj, owner, owner is RigidBody { IsKinematic: false } ? MotionType.Dynamic : MotionType.Kinematic);
+        body.Scale = obj.Node.LossyScale;
+        body.MassDirty = true;
         AddBody(body);
         _bodyByObject[obj] = body;
         _ownedBodies++;
@@ -167,9 +166,8 @@ public sealed partial class PhysicsWorld
     {
         if (body == null)
         {
-            var native = CreateNativeBody();
-            native.MotionType = MotionType.Static;
-            body = new PhysicsBody(native, collider.SceneObject, owner: null) { Scale = collider.Node.LossyScale };
+            body = TakeBody(collider.SceneObject, owner: null, MotionType.Static);
+            body.Scale = collider.Node.LossyScale;
             body.PlaceAtNode();
             AddBody(body);
         }
@@ -264,9 +262,6 @@ public sealed partial class PhysicsWorld
 
     private void AddBody(PhysicsBody body)
     {
-        body.Native.Tag = body;
-        body.Native.BeginCollide += _onBeginCollide;
-        body.Native.EndCollide += _onEndCollide;
         body.Index = _bodies.Count;
         _bodies.Add(body);
     }
@@ -278,6 +273,6 @@ public sealed partial class PhysicsWorld
         last.Index = body.Index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Index = -1;
-        Native.Remove(body.Native);
+        RetireBody(body);
     }
 }
