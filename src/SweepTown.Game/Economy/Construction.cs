@@ -7,6 +7,7 @@ using SweepTown.Engine.UI;
 using SweepTown.Game.Analytics;
 using SweepTown.Game.Camera;
 using SweepTown.Game.Core;
+using SweepTown.Game.Hud;
 using SweepTown.Game.Player;
 
 namespace SweepTown.Game.Economy;
@@ -119,7 +120,7 @@ public sealed class Construction : Component
             return;
         }
 
-        itemsNeedsTxt.Text = (constructionPrice - constructionHaveItems).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CounterText.Show(itemsNeedsTxt, constructionPrice - constructionHaveItems);
         if (!World.Tweens.IsTweening(itemsNeedsTxt.Node))
         {
             World.Tweens.PunchScale(itemsNeedsTxt.Node, new Vector3(0.25f), 0.25f, 10, 1f);
