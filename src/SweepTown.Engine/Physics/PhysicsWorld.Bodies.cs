@@ -251,11 +251,13 @@ public sealed partial class PhysicsWorld
     private void CollectUnclaimed(SceneObject obj, PhysicsBody body, List<Collider> found)
     {
         obj.GetComponents(found);
-        foreach (var child in obj.Node.Children)
+        var children = obj.Node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!_bodyByObject.TryGetValue(child.SceneObject, out var own) || own == body)
+            var child = children[i].SceneObject;
+            if (!_bodyByObject.TryGetValue(child, out var own) || own == body)
             {
-                CollectUnclaimed(child.SceneObject, body, found);
+                CollectUnclaimed(child, body, found);
             }
         }
     }
