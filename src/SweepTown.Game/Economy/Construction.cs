@@ -77,7 +77,14 @@ public sealed class Construction : Component
         SaveSystemManager.SaveField(ProgressKey, constructionHaveItems);
         UpdateItemsNeedsText();
         StopRoutine(checkOnFinishCoroutine);
-        checkOnFinishCoroutine = StartRoutine(CheckOnFinishRoutine());
+        checkOnFinishCoroutine = null;
+
+        // The site finishes a moment after the payment that completes it; a check after any earlier payment
+        // would find it short and do nothing, so none is started for those.
+        if (constructionHaveItems >= constructionPrice)
+        {
+            checkOnFinishCoroutine = StartRoutine(CheckOnFinishRoutine());
+        }
     }
 
     protected override void BeforeFirstFrame()
