@@ -10,6 +10,9 @@ public sealed partial class PhysicsWorld
     // Bodies taken out of the simulation wait here, native body and all, for the next body this world needs:
     // a pooled copy coming back, a shredded piece's look or a traffic car then makes no new Jitter body. A spare's
     // native body stays in Jitter's world without shapes, static and at rest, so it costs the steps nothing.
+    // Past MostSpareBodies a body leaves Jitter's world as before: a vacuumed town would otherwise leave a spare
+    // for every piece, each holding on to an island Jitter then makes anew for the next body that leaves a heap.
+    internal const int MostSpareBodies = 256;
     private readonly Stack<PhysicsBody> _spareBodies = new();
     private FreshBody _fresh;
 
@@ -45,9 +48,9 @@ public sealed partial class PhysicsWorld
     {
         var native = body.Native;
         body.Unbind();
-        if (native.Shapes.Count > 0)
+        // A body still carrying shapes is never expected here, and is not kept either.
+        if (native.Shapes.Count > 0 || _spareBodies.Count >= MostSpareBodies)
         {
-            // Never expected: a body still carrying shapes is not kept.
             Native.Remove(native);
             return;
         }

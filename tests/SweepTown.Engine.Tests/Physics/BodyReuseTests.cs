@@ -74,6 +74,37 @@ public class BodyReuseTests
         Assert.Equal(Quaternion.Identity, again.Node.Rotation);
     }
 
+    [Fact]
+    public void SparesStopAtTheirLimit_TheBodiesPastItLeaveJittersWorld()
+    {
+        using var host = PhysicsScene.Host();
+        var boxes = new List<RigidBody>();
+        host.Build(w =>
+        {
+            PhysicsScene.Ground(w);
+            for (var i = 0; i < PhysicsWorld.MostSpareBodies + 20; i++)
+            {
+                boxes.Add(PhysicsScene.DynamicBox(w, $"box {i}", new Vector3(i % 20 - 10f, 0.25f + i / 20 * 0.6f, 0f), new Vector3(0.5f)));
+            }
+        });
+        host.Step();
+        var physics = host.World.Physics;
+        var before = physics.Native.RigidBodies.Count;
+
+        foreach (var box in boxes)
+        {
+            host.World.Destroy(box.SceneObject);
+        }
+
+        host.Step();
+        Assert.Equal(PhysicsWorld.MostSpareBodies, physics.SpareBodyCount);
+        Assert.Equal(before - 20, physics.Native.RigidBodies.Count);
+        var again = PhysicsScene.DynamicBox(host.World, "again", new Vector3(0f, 1f, 0f), new Vector3(0.5f));
+        host.RunFor(1.0);
+        Assert.Equal(PhysicsWorld.MostSpareBodies - 1, physics.SpareBodyCount);
+        Assert.InRange(again.Node.Position.Y, 0.2f, 0.26f);
+    }
+
     private static (List<(Vector3 Position, Quaternion Rotation, bool Sleeping)> Poses, List<string> Events) Drop(HeadlessHost host)
     {
         var box = PhysicsScene.DynamicBox(host.World, "dropped", DropAt, new Vector3(0.5f, 0.3f, 0.4f));
