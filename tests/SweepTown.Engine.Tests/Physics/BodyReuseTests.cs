@@ -18,6 +18,7 @@ public class BodyReuseTests
     [InlineData("kinematic body, switched off")]
     [InlineData("dynamic body without gravity, heavy and slippery, switched off asleep")]
     [InlineData("static collider, destroyed")]
+    [InlineData("tumbling dynamic body, destroyed at once just before, with no step between")]
     public void ABodyMadeFromASpare_FallsBouncesAndSleepsAsANewOne(string before)
     {
         using var fresh = PhysicsScene.Host();
@@ -154,6 +155,12 @@ public class BodyReuseTests
                 host.RunFor(0.1);
                 world.Destroy(wall.SceneObject);
                 break;
+            case "tumbling dynamic body, destroyed at once just before, with no step between":
+                var spinning = PhysicsScene.DynamicBox(world, "spinning", new Vector3(-1f, 0.4f, 0.5f), new Vector3(0.6f));
+                spinning.AngularVelocity = new Vector3(4f, 7f, -3f);
+                host.RunFor(0.3);
+                world.DestroyImmediate(spinning.SceneObject);
+                return;
         }
 
         host.Step();
