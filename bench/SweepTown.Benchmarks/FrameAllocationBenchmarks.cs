@@ -5,14 +5,14 @@ namespace SweepTown.Benchmarks;
 /// <summary>
 /// One whole headless frame of the real game scene, after the heaps have settled and the character has been
 /// at it for ten seconds: what a steady frame costs and allocates while standing, walking (footsteps and their
-/// dust) and walking through a heap with the bag full (the full-bag text on every touch).
+/// dust), walking through a heap with the bag full (the full-bag text on every touch) and driving the truck.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameAllocationBenchmarks
 {
     private GamePlay _play = null!;
 
-    [Params(PlayKind.Standing, PlayKind.Walking, PlayKind.FullBag)]
+    [Params(PlayKind.Standing, PlayKind.Walking, PlayKind.FullBag, PlayKind.Driving)]
     public PlayKind Kind { get; set; }
 
     [GlobalSetup]

@@ -1,9 +1,11 @@
 using System.Numerics;
 using SweepTown.Content;
+using SweepTown.Content.Town.Map;
 using SweepTown.Engine.Hosting;
 using SweepTown.Engine.UI;
 using SweepTown.Game.Core;
 using SweepTown.Game.Player;
+using SweepTown.Game.Truck;
 
 namespace SweepTown.Benchmarks;
 
@@ -24,6 +26,12 @@ public enum PlayKind
     /// first empties another heap, so the effect copies and tween records it needs are already made.
     /// </summary>
     Vacuuming,
+
+    /// <summary>
+    /// Sits in the truck and drives it up and down Main Street, turning at either end (its probe, its trails, the
+    /// camera following it, the traffic round it).
+    /// </summary>
+    Driving,
 }
 
 /// <summary>
@@ -33,12 +41,14 @@ public enum PlayKind
 public sealed class GamePlay : IDisposable
 {
     private const float CircleRadius = 1.4f;
+    private const float TurnAroundDistance = 4f;
     private const float TurnPerSecond = 2.5f;
 
     private readonly ManualAxisInput _axes = new();
     private Vector3 _centre;
     private float _angle;
     private bool _moving;
+    private Vector3? _otherEnd;
 
     public GamePlay(int seed = 1)
     {
@@ -69,6 +79,14 @@ public sealed class GamePlay : IDisposable
                 GameManager.instance.maxGarbageCapacity = 100_000;
                 play.CircleAround(Heap(play, "Garbage Place Park"));
                 break;
+            case PlayKind.Driving:
+                // Onto the street, clear of the truck stops, where the truck's probe finds the road all the way.
+                var truck = TruckController.instance;
+                truck.Node.Position = new Vector3(SweepTownMap.MainStreetX, truck.Node.Position.Y, -30f);
+                truck.Node.Rotation = Quaternion.Identity;
+                truck.GetInTruck();
+                play.DriveBetween(new Vector3(SweepTownMap.MainStreetX, 0f, -36f), new Vector3(SweepTownMap.MainStreetX, 0f, -4f));
+                break;
         }
 
         // Past the first turns, the first dust copies and the first full-bag texts (or a heap sucked up).
@@ -86,6 +104,15 @@ public sealed class GamePlay : IDisposable
     public void CircleAround(Vector3 centre)
     {
         _centre = centre;
+        _otherEnd = null;
+        _moving = true;
+    }
+
+    /// <summary>Heads for <paramref name="to"/>, then back to <paramref name="from"/>, and so on.</summary>
+    public void DriveBetween(Vector3 from, Vector3 to)
+    {
+        _centre = to;
+        _otherEnd = from;
         _moving = true;
     }
 
@@ -111,9 +138,24 @@ public sealed class GamePlay : IDisposable
 
     private void Steer()
     {
-        _angle += TurnPerSecond * Host.FrameSeconds;
-        var target = _centre + new Vector3(MathF.Cos(_angle), 0f, MathF.Sin(_angle)) * CircleRadius;
-        var from = PlayerController.instance.Node.Position;
+        var truck = TruckController.instance;
+        var from = (truck.controllingByPlayer ? truck.Node : PlayerController.instance.Node).Position;
+        Vector3 target;
+        if (_otherEnd is { } otherEnd)
+        {
+            if (Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(_centre.X, _centre.Z)) < TurnAroundDistance)
+            {
+                (_centre, _otherEnd) = (otherEnd, _centre);
+            }
+
+            target = _centre;
+        }
+        else
+        {
+            _angle += TurnPerSecond * Host.FrameSeconds;
+            target = _centre + new Vector3(MathF.Cos(_angle), 0f, MathF.Sin(_angle)) * CircleRadius;
+        }
+
         var flat = new Vector2(target.X - from.X, target.Z - from.Z);
         if (flat.LengthSquared() < 1e-4f)
         {

@@ -8,33 +8,30 @@ namespace SweepTown.Engine.Physics;
 /// <summary>
 /// One native Jitter body and the colliders that are its shapes. Its owner is a <see cref="RigidBody"/>, a
 /// <see cref="CharacterController"/>, or nobody: then it is the static holder of one lone collider.
-/// The native body sits at the owner node's pose shifted by the centre of mass.
+/// The native body sits at the owner node's pose shifted by the centre of mass. A body taken out of the
+/// simulation keeps its native body (emptied, static and at rest) for the next body its world needs, so
+/// <see cref="Bind"/> puts every value back to what a new body starts with.
 /// </summary>
 internal sealed class PhysicsBody
 {
     private bool _massDirty;
     private bool _settingsChanged = true;
 
-    public PhysicsBody(NativeBody native, SceneObject sceneObject, Component? owner)
+    public PhysicsBody(NativeBody native)
     {
         Native = native;
-        SceneObject = sceneObject;
-        Node = sceneObject.Node;
-        Owner = owner;
-        CanRestUnseen = owner is not CharacterController;
-        OwnedByRigidBody = owner is RigidBody;
     }
 
     /// <summary>The owner is a <see cref="RigidBody"/>: known here, so the write-back over thousands need not look at the owner.</summary>
-    public bool OwnedByRigidBody { get; }
+    public bool OwnedByRigidBody { get; private set; }
 
     public NativeBody Native { get; }
 
-    public SceneObject SceneObject { get; }
+    public SceneObject SceneObject { get; private set; } = null!;
 
-    public Node Node { get; }
+    public Node Node { get; private set; } = null!;
 
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
 
     public RigidBody? Rigid => Owner as RigidBody;
 
@@ -71,7 +68,7 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>False for a character controller's body, which is looked at every step.</summary>
-    public bool CanRestUnseen { get; }
+    public bool CanRestUnseen { get; private set; }
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
@@ -153,6 +150,43 @@ internal sealed class PhysicsBody
     public float AppliedDrag { get; set; } = -1f;
 
     public float AppliedAngularDrag { get; set; } = -1f;
+
+    /// <summary>Gives the body to an object (and owner) with every value a new body starts with.</summary>
+    public void Bind(SceneObject sceneObject, Component? owner)
+    {
+        SceneObject = sceneObject;
+        Node = sceneObject.Node;
+        Owner = owner;
+        CanRestUnseen = owner is not CharacterController;
+        OwnedByRigidBody = owner is RigidBody;
+        Colliders.Clear();
+        Index = -1;
+        LookSlot = -1;
+        HasBodiesBelow = false;
+        WritingBack = false;
+        SeenEpoch = 0;
+        Scale = Vector3.One;
+        CenterOfMass = Vector3.Zero;
+        MassDirty = false;
+        SettingsChanged = true;
+        HasChildColliders = false;
+        AppliedMass = -1f;
+        AppliedKinematic = false;
+        AppliedGravity = true;
+        AppliedFriction = -1f;
+        AppliedRestitution = -1f;
+        AppliedDrag = -1f;
+        AppliedAngularDrag = -1f;
+    }
+
+    /// <summary>Lets go of the object it belonged to, so a spare body keeps nothing alive.</summary>
+    public void Unbind()
+    {
+        SceneObject = null!;
+        Node = null!;
+        Owner = null;
+        Colliders.Clear();
+    }
 
     public bool IsDynamic => Native.MotionType == MotionType.Dynamic;
 

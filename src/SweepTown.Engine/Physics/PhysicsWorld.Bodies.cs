@@ -64,10 +64,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var native = CreateNativeBody();
-        native.MotionType = owner is RigidBody { IsKinematic: false } ? MotionType.Dynamic : MotionType.Kinematic;
-
-        var body = new PhysicsBody(native, obj, owner) { Scale = obj.Node.LossyScale, MassDirty = true };
+        var body = TakeBody(obj, owner, owner is RigidBody { IsKinematic: false } ? MotionType.Dynamic : MotionType.Kinematic);
+        body.Scale = obj.Node.LossyScale;
+        body.MassDirty = true;
         AddBody(body);
         _bodyByObject[obj] = body;
         _ownedBodies++;
@@ -167,9 +166,8 @@ public sealed partial class PhysicsWorld
     {
         if (body == null)
         {
-            var native = CreateNativeBody();
-            native.MotionType = MotionType.Static;
-            body = new PhysicsBody(native, collider.SceneObject, owner: null) { Scale = collider.Node.LossyScale };
+            body = TakeBody(collider.SceneObject, owner: null, MotionType.Static);
+            body.Scale = collider.Node.LossyScale;
             body.PlaceAtNode();
             AddBody(body);
         }
@@ -253,20 +251,19 @@ public sealed partial class PhysicsWorld
     private void CollectUnclaimed(SceneObject obj, PhysicsBody body, List<Collider> found)
     {
         obj.GetComponents(found);
-        foreach (var child in obj.Node.Children)
+        var children = obj.Node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!_bodyByObject.TryGetValue(child.SceneObject, out var own) || own == body)
+            var child = children[i].SceneObject;
+            if (!_bodyByObject.TryGetValue(child, out var own) || own == body)
             {
-                CollectUnclaimed(child.SceneObject, body, found);
+                CollectUnclaimed(child, body, found);
             }
         }
     }
 
     private void AddBody(PhysicsBody body)
     {
-        body.Native.Tag = body;
-        body.Native.BeginCollide += _onBeginCollide;
-        body.Native.EndCollide += _onEndCollide;
         body.Index = _bodies.Count;
         _bodies.Add(body);
         Look(body);
@@ -280,6 +277,6 @@ public sealed partial class PhysicsWorld
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Index = -1;
         Unlook(body);
-        Native.Remove(body.Native);
+        RetireBody(body);
     }
 }

@@ -160,16 +160,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A new native body of this world. A body falls asleep after resting half a second (Jitter waits a whole
-    /// second): a freshly dropped heap stops costing simulation sooner, and nothing at rest looks different.
+    /// A native body falls asleep after resting half a second (Jitter waits a whole second): a freshly dropped
+    /// heap stops costing simulation sooner, and nothing at rest looks different.
     /// </summary>
-    private Jitter2.Dynamics.RigidBody CreateNativeBody()
-    {
-        var native = Native.CreateRigidBody();
-        native.DeactivationTime = SleepDelay;
-        return native;
-    }
-
     private static readonly TimeSpan SleepDelay = TimeSpan.FromSeconds(0.5);
 
     private static void CheckLayer(int layer)

@@ -58,17 +58,20 @@ internal static class ObjectCopier
         map[source] = copy;
         map[source.Node] = copy.Node;
 
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var duplicate = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             copy.AddComponentUnchecked(duplicate);
             map[component] = duplicate;
             scratch.Components.Add((component, duplicate));
         }
 
-        foreach (var child in source.Node.Children)
+        var children = source.Node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CopyObjects(world, child.SceneObject, copy.Node, scratch);
+            CopyObjects(world, children[i].SceneObject, copy.Node, scratch);
         }
 
         return copy;

@@ -14,44 +14,42 @@ internal sealed class PooledCopy
     {
         Template = template;
         Copy = copy;
-        var originals = new List<SceneObject>();
-        var copies = new List<SceneObject>();
-        Collect(template, originals);
-        Collect(copy, copies);
-        _originalObjects = originals.ToArray();
-        Objects = copies.ToArray();
+        _originalObjects = Collect(template);
+        Objects = Collect(copy);
 
         // A copy whose hooks already changed its shape cannot be paired with its original; it is never reused.
         Pairable = _originalObjects.Length == Objects.Length;
+        var componentCount = 0;
         for (var i = 0; Pairable && i < _originalObjects.Length; i++)
         {
             Pairable = _originalObjects[i].Components.Count == Objects[i].Components.Count;
+            componentCount += _originalObjects[i].Components.Count;
         }
 
         if (!Pairable)
         {
             _originalComponents = Components = Array.Empty<Component>();
+            Map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
             return;
         }
 
-        var originalComponents = new List<Component>();
-        var copyComponents = new List<Component>();
+        Map = new Dictionary<object, object>(2 * _originalObjects.Length + componentCount, ReferenceEqualityComparer.Instance);
+        _originalComponents = new Component[componentCount];
+        Components = new Component[componentCount];
+        var c = 0;
         for (var i = 0; i < _originalObjects.Length; i++)
         {
             Map[_originalObjects[i]] = Objects[i];
             Map[_originalObjects[i].Node] = Objects[i].Node;
             var from = _originalObjects[i].Components;
             var to = Objects[i].Components;
-            for (var c = 0; c < from.Count; c++)
+            for (var k = 0; k < from.Count; k++, c++)
             {
-                Map[from[c]] = to[c];
-                originalComponents.Add(from[c]);
-                copyComponents.Add(to[c]);
+                Map[from[k]] = to[k];
+                _originalComponents[c] = from[k];
+                Components[c] = to[k];
             }
         }
-
-        _originalComponents = originalComponents.ToArray();
-        Components = copyComponents.ToArray();
     }
 
     public SceneObject Template { get; }
@@ -66,7 +64,7 @@ internal sealed class PooledCopy
 
     public Component[] Components { get; }
 
-    public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+    public Dictionary<object, object> Map { get; }
 
     /// <summary>Handed out and not yet taken back.</summary>
     public bool InUse { get; set; } = true;
@@ -117,13 +115,34 @@ internal sealed class PooledCopy
         }
     }
 
-    private static void Collect(SceneObject obj, List<SceneObject> into)
+    /// <summary>The object and everything below it, root first, depth first: the copier's order.</summary>
+    private static SceneObject[] Collect(SceneObject root)
     {
-        into.Add(obj);
+        var into = new SceneObject[CountTree(root)];
+        var next = 0;
+        Fill(root, into, ref next);
+        return into;
+    }
+
+    private static int CountTree(SceneObject obj)
+    {
+        var count = 1;
         var children = obj.Node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i].SceneObject, into);
+            count += CountTree(children[i].SceneObject);
+        }
+
+        return count;
+    }
+
+    private static void Fill(SceneObject obj, SceneObject[] into, ref int next)
+    {
+        into[next++] = obj;
+        var children = obj.Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Fill(children[i].SceneObject, into, ref next);
         }
     }
 

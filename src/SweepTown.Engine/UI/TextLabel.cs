@@ -11,7 +11,24 @@ namespace SweepTown.Engine.UI;
 /// </summary>
 public sealed class TextLabel : Component, IColorTarget
 {
-    public string Text { get; set; } = "";
+    // Text given as characters (SetText) is kept in this buffer and made into a string only when Text is read,
+    // once per change: a counter written on every pickup costs nothing until something shows it. A copy gets its
+    // own buffer with the same characters; a reused copy has its buffer refilled in place.
+    [Copied]
+    private char[] _chars = new char[16];
+
+    [Copied]
+    private int _length;
+
+    // Null while the buffer holds the text.
+    [Copied]
+    private string? _text = "";
+
+    public string Text
+    {
+        get => _text ??= new string(_chars, 0, _length);
+        set => _text = value ?? "";
+    }
 
     public float FontSize { get; set; } = 36f;
 
@@ -20,4 +37,23 @@ public sealed class TextLabel : Component, IColorTarget
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     public bool IsOnScreen => SceneObject.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Screen };
+
+    /// <summary>Sets the text from characters; the same characters as the text already shown change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        var current = _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+        if (current.SequenceEqual(chars))
+        {
+            return;
+        }
+
+        if (chars.Length > _chars.Length)
+        {
+            _chars = new char[Math.Max(chars.Length, _chars.Length * 2)];
+        }
+
+        chars.CopyTo(_chars);
+        _length = chars.Length;
+        _text = null;
+    }
 }

@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using SweepTown.Engine.Routines;
 using SweepTown.Engine.Scene;
 using SweepTown.Game.Analytics;
+using SweepTown.Game.Hud;
 using SweepTown.Game.Truck;
 using SweepTown.Game.Tutorial;
 
@@ -48,7 +48,7 @@ public sealed class GameController : Component
         BrivelEventsManager.instance?.StartPlayTimeForAnalytics();
         levelIndex = SavedValues.LoadInt(World.Log, SaveKeys.LevelIndex, levelIndex, -1, SavedValues.HighestLevelIndex(World));
         var money = SavedValues.LoadInt(World.Log, SaveKeys.PlayerMoneyAmount, GameManager.instance.playerMoneyAmount, 0, int.MaxValue);
-        UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text = money.ToString(CultureInfo.InvariantCulture);
+        CounterText.Show(UIController.instance.inGamePanel.money_MaterialHudBox.countTxt, money);
         GameManager.instance.playerMoneyAmount = money;
     }
 

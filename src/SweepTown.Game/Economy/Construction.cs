@@ -7,6 +7,7 @@ using SweepTown.Engine.UI;
 using SweepTown.Game.Analytics;
 using SweepTown.Game.Camera;
 using SweepTown.Game.Core;
+using SweepTown.Game.Hud;
 using SweepTown.Game.Player;
 
 namespace SweepTown.Game.Economy;
@@ -76,7 +77,14 @@ public sealed class Construction : Component
         SaveSystemManager.SaveField(ProgressKey, constructionHaveItems);
         UpdateItemsNeedsText();
         StopRoutine(checkOnFinishCoroutine);
-        checkOnFinishCoroutine = StartRoutine(CheckOnFinishRoutine());
+        checkOnFinishCoroutine = null;
+
+        // The site finishes a moment after the payment that completes it; a check after any earlier payment
+        // would find it short and do nothing, so none is started for those.
+        if (constructionHaveItems >= constructionPrice)
+        {
+            checkOnFinishCoroutine = StartRoutine(CheckOnFinishRoutine());
+        }
     }
 
     protected override void BeforeFirstFrame()
@@ -119,7 +127,7 @@ public sealed class Construction : Component
             return;
         }
 
-        itemsNeedsTxt.Text = (constructionPrice - constructionHaveItems).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CounterText.Show(itemsNeedsTxt, constructionPrice - constructionHaveItems);
         if (!World.Tweens.IsTweening(itemsNeedsTxt.Node))
         {
             World.Tweens.PunchScale(itemsNeedsTxt.Node, new Vector3(0.25f), 0.25f, 10, 1f);

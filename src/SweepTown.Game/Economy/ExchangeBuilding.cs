@@ -4,6 +4,7 @@ using SweepTown.Engine.Effects;
 using SweepTown.Engine.Physics;
 using SweepTown.Engine.Routines;
 using SweepTown.Engine.Scene;
+using SweepTown.Engine.Timing;
 using SweepTown.Game.Core;
 using SweepTown.Game.Player;
 using SweepTown.Game.Truck;
@@ -17,14 +18,16 @@ namespace SweepTown.Game.Economy;
 /// </summary>
 public sealed class ExchangeBuilding : Component
 {
-    private static readonly Wait PlacerDelay = Wait.Seconds(1f);
-    private static readonly Wait BundleSpacing = Wait.RealSeconds(0.1f);
+    private const float PlacerDelaySeconds = 1f;
+    private const float BundleSpacingRealSeconds = 0.1f;
     private static readonly Wait BagSpacing = Wait.Seconds(0.15f);
 
     public Node? materialReceivePoint;
     public Node? meshTrans;
     public Node? shredderDownPlace;
     private RoutineHandle? startExchangingCoroutine;
+    private readonly List<MoneyPlacement> placements = new();
+    private RoutineHandle? placer;
     private int perReceiveBoxCount;
     public CashPlace? cashPlace;
     public SceneObject? moneyPrefab;
@@ -57,6 +60,13 @@ public sealed class ExchangeBuilding : Component
     }
 
     public void StartRemovingBags() => StartRoutine(Bags());
+
+    protected override void OnDeactivated()
+    {
+        // Its routines stop with it, and the pieces' placements with them.
+        placements.Clear();
+        placer = null;
+    }
 
     protected override void OnActivated()
     {
@@ -100,7 +110,7 @@ public sealed class ExchangeBuilding : Component
                     continue;
                 }
 
-                StartRoutine(MoneyPlacerOnCashPlace());
+                PlaceMoneyForPiece();
                 PlayerController.instance.RemoveBoxFromCargo(materialReceivePoint, shredderDownPlace, true, GameController.MaterialTypes.None);
                 shreddingParticle?.Play();
             }
@@ -118,34 +128,79 @@ public sealed class ExchangeBuilding : Component
         }
     }
 
-    private IEnumerator MoneyPlacerOnCashPlace()
+    // Each shredded piece's bundles: a second of game time after the piece goes in, its price in bundles leave the
+    // building a tenth of a real second apart, each jumping onto the pile and becoming the pile's a tenth after it
+    // left. One routine moves every piece's placement on, each frame, in the order the pieces went in, and each
+    // placement goes on in the frame its wait is over, as a routine of its own would: no routine per piece.
+    private void PlaceMoneyForPiece()
     {
-        yield return PlacerDelay;
-        var prices = GameManager.instance.materialPrices;
-        var count = prices.Length > 0 ? prices[0] : 0;
-        var pool = TemplatePool.Of(World);
-        for (var i = 0; i < count; i++)
+        var time = World.Time;
+        placements.Add(new MoneyPlacement(time.FrameCount, time.GameTime + PlacerDelaySeconds));
+        if (placer is not { IsRunning: true })
         {
-            if (moneyPrefab == null || cashPlace == null)
+            placer = StartRoutine(PlaceMoney());
+        }
+    }
+
+    private IEnumerator PlaceMoney()
+    {
+        while (placements.Count > 0)
+        {
+            yield return null;
+            var time = World.Time;
+            var left = 0;
+            for (var i = 0; i < placements.Count; i++)
             {
-                yield break;
+                var placement = placements[i];
+                if (!placement.IsDue(time) || MoveOn(ref placement, time))
+                {
+                    placements[left++] = placement;
+                }
             }
 
-            var bundle = pool.Spawn(moneyPrefab, Node.Position, Quaternion.Identity, Node);
-            World.Tweens.Jump(bundle.Node, cashPlace.Node.Position, 1f, 1, 0.5f, false);
-            var body = bundle.GetComponent<RigidBody>();
-            if (body != null)
-            {
-                body.IsKinematic = true;
-            }
+            placements.RemoveRange(left, placements.Count - left);
+        }
 
-            yield return BundleSpacing;
+        placer = null;
+    }
+
+    /// <summary>Takes a placement whose wait is over one step on; false once it has placed all it will.</summary>
+    private bool MoveOn(ref MoneyPlacement placement, WorldTime time)
+    {
+        var pool = TemplatePool.Of(World);
+        if (placement.Bundle == null)
+        {
+            var prices = GameManager.instance.materialPrices;
+            placement.Count = prices.Length > 0 ? prices[0] : 0;
+        }
+        else
+        {
             // Its collider wakes only on the pile, so nothing has taken (and given back) this bundle yet.
-            if (!bundle.IsDestroyed && pool.IsOut(bundle))
+            var bundle = placement.Bundle;
+            if (!bundle.IsDestroyed && pool.IsOut(bundle) && cashPlace != null)
             {
                 bundle.Node.SetParent(cashPlace.Node, keepWorldPose: true);
             }
+
+            placement.Placed++;
         }
+
+        if (placement.Placed >= placement.Count || moneyPrefab == null || cashPlace == null)
+        {
+            return false;
+        }
+
+        var next = pool.Spawn(moneyPrefab, Node.Position, Quaternion.Identity, Node);
+        World.Tweens.Jump(next.Node, cashPlace.Node.Position, 1f, 1, 0.5f, false);
+        var body = next.GetComponent<RigidBody>();
+        if (body != null)
+        {
+            body.IsKinematic = true;
+        }
+
+        placement.Bundle = next;
+        placement.WaitRealTime(time, BundleSpacingRealSeconds);
+        return true;
     }
 
     private IEnumerator Bags()

@@ -11,12 +11,6 @@ namespace SweepTown.Game.Hud;
 public sealed class InGamePanel : Component
 {
     private static readonly Vector3 Punch = new(0.2f, 0.2f, 0.2f);
-    private const int MostCountTexts = 1024;
-
-    // "load / capacity" texts made so far for the current capacity: a bag fills through the same counts each
-    // trip, so each text is made once instead of on every piece.
-    private readonly Dictionary<int, string> countTexts = new();
-    private float countTextsCapacity = float.NaN;
 
     public Joystick joystick = null!;
     public Image? fadeImg;
@@ -29,7 +23,7 @@ public sealed class InGamePanel : Component
     public void UpdateMoneyCountTxt(int _value)
     {
         money_MaterialHudBox.SceneObject.SetActive(true);
-        money_MaterialHudBox.countTxt.Text = _value.ToString(CultureInfo.InvariantCulture);
+        CounterText.Show(money_MaterialHudBox.countTxt, _value);
         PunchLabel(money_MaterialHudBox.countTxt);
     }
 
@@ -58,25 +52,8 @@ public sealed class InGamePanel : Component
         }
 
         selectedMaterialHudBox.SceneObject.SetActive(true);
-        selectedMaterialHudBox.countTxt.Text = CountText(_value, GameManager.instance.maxGarbageCapacity);
+        CounterText.ShowOutOf(selectedMaterialHudBox.countTxt, _value, GameManager.instance.maxGarbageCapacity);
         PunchLabel(selectedMaterialHudBox.countTxt);
-    }
-
-    private string CountText(int value, float capacity)
-    {
-        if (!countTextsCapacity.Equals(capacity) || countTexts.Count >= MostCountTexts)
-        {
-            countTexts.Clear();
-            countTextsCapacity = capacity;
-        }
-
-        if (!countTexts.TryGetValue(value, out var text))
-        {
-            text = value.ToString(CultureInfo.InvariantCulture) + " / " + capacity.ToString("G7", CultureInfo.InvariantCulture);
-            countTexts[value] = text;
-        }
-
-        return text;
     }
 
     private void PunchLabel(TextLabel label)

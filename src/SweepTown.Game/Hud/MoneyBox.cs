@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using SweepTown.Engine.Routines;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
@@ -56,7 +55,7 @@ public sealed class MoneyBox : Component
         if (moneyText != null && money != shownMoney)
         {
             shownMoney = money;
-            moneyText.Text = "+" + money.ToString(CultureInfo.InvariantCulture);
+            CounterText.Show(moneyText, money, "+");
         }
     }
 
@@ -96,7 +95,7 @@ public sealed class MoneyBox : Component
         var label = icon.GetComponent<MoneyHud>()?.hudText;
         if (label != null)
         {
-            label.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+            CounterText.Show(label, amount, "+");
         }
 
         World.Tweens.Jump(icon.Node, destination.Position, 30f, 2, 1f, false)

@@ -34,15 +34,26 @@ public sealed class Car : Component
     public Rgba forwardCheckerGizmosColor = new(255, 60, 60);
     public bool forwardHaveCar;
     private RigidBody? body;
+    private BezierPath? followedPath;
+    private Action? pathChanged;
 
     public void SetUpCar(CarsRoad _ownerCarsRoad)
     {
         ownerCarsRoad = _ownerCarsRoad;
         CallLater(nameof(SetParentByDelay), 0.3f);
         lanewright = _ownerCarsRoad.lanewright;
-        if (lanewright != null)
+
+        // A crashed car set up again is already listening to its road: one subscription a road, not one a crash.
+        if (lanewright != null && lanewright != followedPath)
         {
-            lanewright.PathChanged += OnPathChanged;
+            pathChanged ??= OnPathChanged;
+            if (followedPath != null)
+            {
+                followedPath.PathChanged -= pathChanged;
+            }
+
+            lanewright.PathChanged += pathChanged;
+            followedPath = lanewright;
         }
 
         crashed = false;

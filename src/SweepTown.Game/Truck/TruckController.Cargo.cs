@@ -15,6 +15,8 @@ public sealed partial class TruckController
 {
     // The squash's later steps, on the mesh it started on; static with the node as state, so a landing load
     // makes no closures.
+    private static readonly Wait BagsSettle = Wait.RealSeconds(0.2f);
+
     private static readonly Action<object> SwelledUp = static body =>
     {
         var node = (Node)body;
@@ -93,10 +95,10 @@ public sealed partial class TruckController
             ArrangePickups();
         }
 
-        yield return Wait.RealSeconds(0.2f);
+        yield return BagsSettle;
         ArrangePickups();
         yield return Wait.EndOfFrame;
-        yield return Wait.RealSeconds(0.2f);
+        yield return BagsSettle;
         bagsPutted = true;
     }
 

@@ -121,15 +121,22 @@ public sealed partial class TruckController : Component
     {
         if (mesh != null)
         {
-            World.Tweens.Scale(mesh, new Vector3(0.6f), 0.1f).OnComplete(ScalingWhenPlayerGetsInOutTruck);
+            World.Tweens.Scale(mesh, new Vector3(0.6f), 0.1f).OnComplete(ScalingWhenPlayerGetsInOutTruck, mesh);
         }
     }
 
-    private void ScalingWhenPlayerGetsInOutTruck()
+    // The squash's next two steps: static, with the mesh as their state, so getting in or out makes no closures.
+    private static readonly Action<object> SettlingAfterGettingInOut = static body =>
     {
-        var body = mesh!;
-        World.Tweens.Scale(body, new Vector3(1.2f), 0.2f).OnComplete(() => World.Tweens.Scale(body, Vector3.One, 0.3f));
-    }
+        var node = (Node)body;
+        node.SceneObject.World.Tweens.Scale(node, Vector3.One, 0.3f);
+    };
+
+    private static readonly Action<object> ScalingWhenPlayerGetsInOutTruck = static body =>
+    {
+        var node = (Node)body;
+        node.SceneObject.World.Tweens.Scale(node, new Vector3(1.2f), 0.2f).OnComplete(SettlingAfterGettingInOut, node);
+    };
 
     private void ShowDoorPads(bool show)
     {

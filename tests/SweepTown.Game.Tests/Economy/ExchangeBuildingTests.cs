@@ -144,6 +144,74 @@ public sealed class ExchangeBuildingTests : IDisposable
     }
 
     [Fact]
+    public void Pieces_shredded_in_different_frames_each_send_their_bundles_on_their_own_clock()
+    {
+        GameManager.instance.materialPrices = new[] { 3 };
+        Cargo.Carry(_game.World, 2, 1);
+        var world = _game.World;
+        var shredded = new List<(int Frame, double Time)>();
+        var left = new List<int>();
+        var onPile = new List<int>();
+        var carried = Vacuum.ChildCount;
+        _exchange.StartExchanging();
+        for (var i = 0; i < 200; i++)
+        {
+            if (Vacuum.ChildCount != carried)
+            {
+                shredded.Add((world.Time.FrameCount, world.Time.GameTime));
+                carried = Vacuum.ChildCount;
+            }
+
+            var (outside, pile) = (Bundles(_exchange.Node).Count, Bundles(_pile.Node).Count);
+            _game.Host.Step();
+            for (var n = Bundles(_exchange.Node).Count + Bundles(_pile.Node).Count - outside - pile; n > 0; n--)
+            {
+                left.Add(world.Time.FrameCount);
+            }
+
+            for (var n = Bundles(_pile.Node).Count - pile; n > 0; n--)
+            {
+                onPile.Add(world.Time.FrameCount);
+            }
+        }
+
+        // The batch is one piece a pass, the pass 0.15 s apart: two pieces in two frames. Each sends its first
+        // bundle in the first later frame a second on, and each next one (and each handover to the pile) in the
+        // first later frame a tenth on; the game's clocks run together here, one frame a sixtieth.
+        Assert.Equal(2, shredded.Count);
+        var expectedLeft = new List<int>();
+        var expectedOnPile = new List<int>();
+        foreach (var (frame, time) in shredded)
+        {
+            var at = FirstFrameAfter(frame, time, 1f);
+            for (var b = 0; b < 3; b++)
+            {
+                expectedLeft.Add(at);
+                at = FirstFrameAfter(at, TimeOf(at), 0.1f);
+                expectedOnPile.Add(at);
+            }
+        }
+
+        expectedLeft.Sort();
+        expectedOnPile.Sort();
+        Assert.Equal(expectedLeft, left);
+        Assert.Equal(expectedOnPile, onPile);
+
+        int FirstFrameAfter(int frame, double time, float wait)
+        {
+            var f = frame + 1;
+            while (TimeOf(f) + 1e-7 < time + wait)
+            {
+                f++;
+            }
+
+            return f;
+        }
+
+        double TimeOf(int frame) => shredded[0].Time + (frame - shredded[0].Frame) * _game.Host.FrameSeconds;
+    }
+
+    [Fact]
     public void The_bags_on_the_truck_go_from_the_last_to_the_first_fifteen_hundredths_apart()
     {
         _exchange.StartRemovingBags();

@@ -9,6 +9,22 @@ namespace SweepTown.Game.Tests.Traffic;
 public sealed class CarTests
 {
     [Fact]
+    public void A_car_set_up_again_after_a_crash_still_finds_its_place_when_its_road_changes()
+    {
+        using var traffic = new TrafficFixture();
+        var car = traffic.Place(12f);
+        car.SetUpCar(traffic.Road);
+        var road = traffic.Road.lanewright!;
+        car.Node.Position = road.GetPointAtDistance(20f);
+
+        // The road now starts 5 m further back: the car, where it stands, is 25 m along it.
+        road.SetPoint(0, road.ControlPoints[0] - new Vector3(0f, 0f, 5f));
+
+        Assert.InRange(car.distanceTravelled, 24.8f, 25.2f);
+        Assert.Equal(road.GetClosestDistanceAlongPath(car.Node.Position), car.distanceTravelled);
+    }
+
+    [Fact]
     public void A_car_stops_dead_behind_another_and_moves_on_in_the_first_step_after_its_probe_clears()
     {
         using var traffic = new TrafficFixture();
