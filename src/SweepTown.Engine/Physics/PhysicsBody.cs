@@ -117,6 +117,31 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Writes where the node says the body is into the native body's state, and only that: returns whether it
+    /// changed. Jitter is then told once (<see cref="PhysicsWorld"/>'s commit), bounds and wake-up included.
+    /// </summary>
+    public bool WritePose()
+    {
+        ref var data = ref Native.Data;
+        var rotation = Node.Rotation;
+        var changed = false;
+        if ((Quaternion)data.Orientation != rotation)
+        {
+            data.Orientation = rotation;
+            changed = true;
+        }
+
+        var position = Node.Position + Vector3.Transform(CenterOfMass, rotation);
+        if ((Vector3)data.Position != position)
+        {
+            data.Position = position;
+            changed = true;
+        }
+
+        return changed;
+    }
+
     /// <summary>Writes the native body's pose back to the node (dynamic bodies, after a step).</summary>
     public void WriteToNode()
     {
