@@ -23,11 +23,16 @@ internal sealed class ContactFilter : IBroadPhaseFilter
             return false;
         }
 
-        if (a.IsTrigger || b.IsTrigger || !_physics.LayersCollide(a.Layer, b.Layer))
+        // Jitter itself drops a pair right after this filter when neither side is awake or neither is dynamic;
+        // asked first, on the body data it reads anyway, that spares the many resting pairs the colder reads of
+        // triggers and layers below without changing which pairs get contacts.
+        ref var bodyA = ref a.RigidBody.Data;
+        ref var bodyB = ref b.RigidBody.Data;
+        if ((!bodyA.IsActive && !bodyB.IsActive) || (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic))
         {
             return false;
         }
 
-        return a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
+        return !a.IsTrigger && !b.IsTrigger && _physics.LayersCollide(a.Layer, b.Layer);
     }
 }
