@@ -5,7 +5,8 @@ namespace SweepTown.Engine.Physics;
 
 /// <summary>
 /// Decides, every step, which overlapping shape pairs Jitter turns into contacts: never triggers, only pairs
-/// whose layers collide, and only where at least one side is dynamic.
+/// whose layers collide, and only where at least one side is dynamic. <see cref="MayTouch"/> keeps the pairs that
+/// could never get a contact out of the broad phase's pair list in the first place.
 /// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
@@ -14,6 +15,25 @@ internal sealed class ContactFilter : IBroadPhaseFilter
     public ContactFilter(PhysicsWorld physics)
     {
         _physics = physics;
+    }
+
+    /// <summary>
+    /// The broad phase's own pair test: two shapes of different bodies, one of them dynamic. Jitter lists every
+    /// other overlapping pair too (a static or kinematic collider moved among others, a bundle flying into the
+    /// truck's load), and re-listing those on every move was most of what moving such a collider cost. A pair is
+    /// tested again whenever either shape is re-inserted, and a kinematic body that turns dynamic is re-inserted
+    /// in the same sync (its mass is rebuilt), so no pair that can touch is ever missing.
+    /// </summary>
+    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
+        {
+            return false;
+        }
+
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return bodyA != bodyB && (bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic);
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -188,6 +188,9 @@ public sealed partial class PhysicsWorld
             }
 
             native.SetActivationState(true);
+
+            // Also re-inserts the shapes into the broad phase once the mass is rebuilt, where the pairs a body
+            // turned dynamic can now touch get listed (ContactFilter.MayTouch).
             body.MassDirty = true;
         }
 
