@@ -21,7 +21,7 @@ public class MovingBodyBenchmarks
     private HeadlessHost _host = null!;
     private int _step;
 
-    [Params(MovingBodyKind.Still, MovingBodyKind.Moving, MovingBodyKind.MovingAndScaling)]
+    [Params(MovingBodyKind.Still, MovingBodyKind.Moving, MovingBodyKind.MovingAndScaling, MovingBodyKind.StaticMovingAndScaling)]
     public MovingBodyKind Kind { get; set; }
 
     [GlobalSetup]
@@ -45,7 +45,11 @@ public class MovingBodyBenchmarks
             {
                 var mover = w.CreateObject("mover");
                 mover.AddComponent<BoxCollider>().Size = PhysicsScene.BoxSize;
-                mover.AddComponent<RigidBody>().IsKinematic = true;
+                if (Kind != MovingBodyKind.StaticMovingAndScaling)
+                {
+                    mover.AddComponent<RigidBody>().IsKinematic = true;
+                }
+
                 _movers[i] = mover.Node;
             }
         });
@@ -74,7 +78,7 @@ public class MovingBodyBenchmarks
                 var angle = t + i * 0.157f;
                 var node = _movers[i];
                 node.SetPositionAndRotation(new Vector3(MathF.Cos(angle) * 8f, 4f + (i % 4), MathF.Sin(angle) * 8f), Quaternion.CreateFromYawPitchRoll(angle, 0f, 0f));
-                if (Kind == MovingBodyKind.MovingAndScaling)
+                if (Kind is MovingBodyKind.MovingAndScaling or MovingBodyKind.StaticMovingAndScaling)
                 {
                     node.LocalScale = new Vector3(0.6f + 0.4f * MathF.Abs(MathF.Sin(t + i)));
                 }

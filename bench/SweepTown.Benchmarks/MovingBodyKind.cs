@@ -11,4 +11,7 @@ public enum MovingBodyKind
 
     /// <summary>Move and turn as <see cref="Moving"/>, and shrink or grow, as a bundle thrown onto the cash pile does.</summary>
     MovingAndScaling,
+
+    /// <summary>The same for colliders without a rigid body (static ones), as a vacuumed piece flies to the vacuum.</summary>
+    StaticMovingAndScaling,
 }
