@@ -53,11 +53,6 @@ internal sealed class ColliderShape : RigidBodyShape
     /// <summary>The owning object's layer as it is now (read live, so a sleeping body's change counts at once).</summary>
     public int Layer => Owner.SceneObject.Layer;
 
-    /// <summary>Where the primitive sits in the body's frame.</summary>
-    public Vector3 Offset => _offset;
-
-    public Quaternion Turn => _turn;
-
     /// <summary>Puts the primitive at <paramref name="offset"/>, turned by <paramref name="turn"/>; the world bounds are the caller's to refresh.</summary>
     public void Place(Vector3 offset, Quaternion turn)
     {
