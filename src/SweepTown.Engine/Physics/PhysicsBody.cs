@@ -19,6 +19,7 @@ internal sealed class PhysicsBody
         Node = sceneObject.Node;
         Owner = owner;
         CanRestUnseen = owner is not CharacterController;
+        UpdateMustLook();
     }
 
     public NativeBody Native { get; }
@@ -30,6 +31,10 @@ internal sealed class PhysicsBody
     public Component? Owner { get; }
 
     public RigidBody? Rigid => Owner as RigidBody;
+
+    private bool _massDirty;
+    private bool _settingsChanged = true;
+    private bool _hasChildColliders;
 
     public List<Collider> Colliders { get; } = new(2);
 
@@ -71,16 +76,46 @@ internal sealed class PhysicsBody
     /// <summary>Offset of the native body from the node, in the node's rotated, unscaled frame.</summary>
     public Vector3 CenterOfMass { get; set; }
 
-    public bool MassDirty { get; set; }
+    public bool MassDirty
+    {
+        get => _massDirty;
+        set
+        {
+            _massDirty = value;
+            UpdateMustLook();
+        }
+    }
 
     /// <summary>
     /// Set when a setting of the owner or of a collider changed, or the colliders changed, since the last step
     /// that brought the body up to date; a body that did not move is passed over while it is clear.
     /// </summary>
-    public bool SettingsChanged { get; set; } = true;
+    public bool SettingsChanged
+    {
+        get => _settingsChanged;
+        set
+        {
+            _settingsChanged = value;
+            UpdateMustLook();
+        }
+    }
 
     /// <summary>Some collider sits on a node below the owner's, whose own moves the owner's node does not show.</summary>
-    public bool HasChildColliders { get; set; }
+    public bool HasChildColliders
+    {
+        get => _hasChildColliders;
+        set
+        {
+            _hasChildColliders = value;
+            UpdateMustLook();
+        }
+    }
+
+    /// <summary>
+    /// False while a look at the owner's node alone tells whether the body needs bringing up to date: the one
+    /// flag the pass over every body reads before that node, instead of four.
+    /// </summary>
+    public bool MustLook { get; private set; }
 
     /// <summary>Settings last given to the native body, so a step only touches what changed.</summary>
     public float AppliedMass { get; set; } = -1f;
@@ -99,6 +134,8 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Native.MotionType == MotionType.Dynamic;
 
+    private void UpdateMustLook() => MustLook = !CanRestUnseen || _settingsChanged || _massDirty || _hasChildColliders;
+
     /// <summary>Moves the native body to where the node says it is.</summary>
     public void PlaceAtNode()
     {
@@ -110,7 +147,7 @@ internal sealed class PhysicsBody
             Native.Orientation = rotation;
         }
 
-        var position = Node.Position + Vector3.Transform(CenterOfMass, rotation);
+        var position = Node.Position + AtCenter(rotation);
         if ((Vector3)Native.Position != position)
         {
             Native.Position = position;
@@ -132,7 +169,7 @@ internal sealed class PhysicsBody
             changed = true;
         }
 
-        var position = Node.Position + Vector3.Transform(CenterOfMass, rotation);
+        var position = Node.Position + AtCenter(rotation);
         if ((Vector3)data.Position != position)
         {
             data.Position = position;
@@ -147,6 +184,9 @@ internal sealed class PhysicsBody
     {
         Quaternion rotation = Native.Orientation;
         Vector3 position = Native.Position;
-        Node.SetPositionAndRotation(position - Vector3.Transform(CenterOfMass, rotation), rotation);
+        Node.SetPositionAndRotation(position - AtCenter(rotation), rotation);
     }
+
+    /// <summary>The centre of mass's offset from the node at this rotation (most bodies have none to turn).</summary>
+    private Vector3 AtCenter(Quaternion rotation) => CenterOfMass == Vector3.Zero ? Vector3.Zero : Vector3.Transform(CenterOfMass, rotation);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -17,10 +18,11 @@ public sealed partial class PhysicsWorld
     private void SyncBodies()
     {
         var seen = _world.MoveEpoch + 1;
-        for (var i = 0; i < _bodies.Count; i++)
+
+        // Nothing in the loop adds or removes bodies (re-homing waits until after it).
+        foreach (var body in CollectionsMarshal.AsSpan(_bodies))
         {
-            var body = _bodies[i];
-            if (body.CanRestUnseen && !body.SettingsChanged && !body.MassDirty && !body.Moved)
+            if (!body.MustLook ? body.Node.MovedAt < body.SeenEpoch : body.CanRestUnseen && !body.SettingsChanged && !body.MassDirty && !body.Moved)
             {
                 continue;
             }
