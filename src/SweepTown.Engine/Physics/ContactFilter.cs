@@ -44,8 +44,8 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         }
 
         // Jitter itself drops a pair right after this filter when neither side is awake or neither is dynamic;
-        // asked first, on the body data it reads anyway, that spares the many resting pairs the colder reads of
-        // triggers and layers below without changing which pairs get contacts.
+        // asking that first turns the many resting pairs away on the body data Jitter reads anyway, before the
+        // trigger and layer reads. The same pairs pass either way.
         ref var bodyA = ref a.RigidBody.Data;
         ref var bodyB = ref b.RigidBody.Data;
         if ((!bodyA.IsActive && !bodyB.IsActive) || (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic))
