@@ -16,6 +16,7 @@ internal sealed class PhysicsBody
 {
     private bool _massDirty;
     private bool _settingsChanged = true;
+    private bool _hasChildColliders;
 
     public PhysicsBody(NativeBody native)
     {
@@ -81,6 +82,7 @@ internal sealed class PhysicsBody
         set
         {
             _massDirty = value;
+            UpdateMustLook();
             if (value)
             {
                 NeedsLook();
@@ -98,6 +100,7 @@ internal sealed class PhysicsBody
         set
         {
             _settingsChanged = value;
+            UpdateMustLook();
             if (value)
             {
                 NeedsLook();
@@ -134,7 +137,21 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Some collider sits on a node below the owner's, whose own moves the owner's node does not show.</summary>
-    public bool HasChildColliders { get; set; }
+    public bool HasChildColliders
+    {
+        get => _hasChildColliders;
+        set
+        {
+            _hasChildColliders = value;
+            UpdateMustLook();
+        }
+    }
+
+    /// <summary>
+    /// False while a look at the owner's node alone tells whether the body needs bringing up to date: the one
+    /// flag the pass over every body reads before that node, instead of four.
+    /// </summary>
+    public bool MustLook { get; private set; }
 
     /// <summary>Settings last given to the native body, so a step only touches what changed.</summary>
     public float AppliedMass { get; set; } = -1f;
@@ -177,6 +194,7 @@ internal sealed class PhysicsBody
         AppliedRestitution = -1f;
         AppliedDrag = -1f;
         AppliedAngularDrag = -1f;
+        UpdateMustLook();
     }
 
     /// <summary>Lets go of the object it belonged to, so a spare body keeps nothing alive.</summary>
@@ -190,6 +208,8 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Native.MotionType == MotionType.Dynamic;
 
+    private void UpdateMustLook() => MustLook = !CanRestUnseen || _settingsChanged || _massDirty || _hasChildColliders;
+
     /// <summary>Moves the native body to where the node says it is.</summary>
     public void PlaceAtNode()
     {
@@ -201,11 +221,36 @@ internal sealed class PhysicsBody
             Native.Orientation = rotation;
         }
 
-        var position = Node.Position + Vector3.Transform(CenterOfMass, rotation);
+        var position = Node.Position + AtCenter(rotation);
         if ((Vector3)Native.Position != position)
         {
             Native.Position = position;
         }
+    }
+
+    /// <summary>
+    /// Writes where the node says the body is into the native body's state, and only that: returns whether it
+    /// changed. Jitter is then told once (<see cref="PhysicsWorld"/>'s commit), bounds and wake-up included.
+    /// </summary>
+    public bool WritePose()
+    {
+        ref var data = ref Native.Data;
+        var rotation = Node.Rotation;
+        var changed = false;
+        if ((Quaternion)data.Orientation != rotation)
+        {
+            data.Orientation = rotation;
+            changed = true;
+        }
+
+        var position = Node.Position + AtCenter(rotation);
+        if ((Vector3)data.Position != position)
+        {
+            data.Position = position;
+            changed = true;
+        }
+
+        return changed;
     }
 
     /// <summary>Writes the native body's pose back to the node (dynamic bodies, after a step).</summary>
@@ -213,6 +258,9 @@ internal sealed class PhysicsBody
     {
         Quaternion rotation = Native.Orientation;
         Vector3 position = Native.Position;
-        Node.SetSimulatedPose(position - Vector3.Transform(CenterOfMass, rotation), rotation, stampBelow: HasBodiesBelow);
+        Node.SetSimulatedPose(position - AtCenter(rotation), rotation, stampBelow: HasBodiesBelow);
     }
+
+    /// <summary>The centre of mass's offset from the node at this rotation (most bodies have none to turn).</summary>
+    private Vector3 AtCenter(Quaternion rotation) => CenterOfMass == Vector3.Zero ? Vector3.Zero : Vector3.Transform(CenterOfMass, rotation);
 }

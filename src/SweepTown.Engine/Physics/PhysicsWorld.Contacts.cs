@@ -7,6 +7,7 @@ namespace SweepTown.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _triggerHits = new();
+    private readonly List<IDynamicTreeProxy> _newTriggerHits = new();
 
     /// <summary>
     /// Finds what every trigger overlaps after the step. A pair counts when the layers collide, the two are not
@@ -23,13 +24,26 @@ public sealed partial class PhysicsWorld
             var sink = new ProxySink(_triggerHits);
             var bounds = shape.WorldBoundingBox;
             tree.Query(ref sink, in bounds);
-            _triggerHits.Sort(ColliderShape.ByCollider);
             foreach (var proxy in _triggerHits)
             {
-                if (proxy is ColliderShape other && Counts(trigger, body, other) && Overlap(shape, other))
+                if (proxy is ColliderShape other && Counts(trigger, body, other) && Overlap(shape, other)
+                    && !_triggers.MarkKnown(trigger, other.Owner, _step))
                 {
-                    _triggers.Mark(trigger, other.Owner, _step);
+                    _newTriggerHits.Add(other);
                 }
+            }
+
+            // Only the order of new pairs shows (events come in the order pairs began), so only they are put
+            // in collider order; the tree's own order changes from process to process.
+            if (_newTriggerHits.Count > 0)
+            {
+                _newTriggerHits.Sort(ColliderShape.ByCollider);
+                foreach (var proxy in _newTriggerHits)
+                {
+                    _triggers.Mark(trigger, ((ColliderShape)proxy).Owner, _step);
+                }
+
+                _newTriggerHits.Clear();
             }
         }
 

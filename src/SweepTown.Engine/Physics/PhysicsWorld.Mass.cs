@@ -8,8 +8,9 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Gives a rigid body the mass of its setting spread like its solid shapes (triggers weigh nothing) and puts
     /// the native body at their centre of mass, so it turns about that point and not about the node's origin.
+    /// Returns whether that moved the native body; its shapes' bounds are left to the caller to refresh.
     /// </summary>
-    private void RebuildMass(PhysicsBody body)
+    private bool RebuildMass(PhysicsBody body)
     {
         var rigid = body.Rigid!;
         var mass = MathF.Max(rigid.Mass, 1e-4f);
@@ -24,7 +25,7 @@ public sealed partial class PhysicsWorld
             }
 
             var shape = collider.Shape!;
-            shape.Translation = collider.CenterInBody;
+            shape.Place(collider.CenterInBody, collider.BodyRotation);
             shape.CalculateMassInertia(out var shapeInertia, out var shapeCenter, out var shapeVolume);
             volume += shapeVolume;
             weighted += (Vector3)shapeCenter * shapeVolume;
@@ -54,16 +55,12 @@ public sealed partial class PhysicsWorld
         {
             if (collider.Attached)
             {
-                collider.Shape!.Translation = collider.CenterInBody - center;
-                RefreshProxy(collider.Shape);
+                collider.Shape!.Place(collider.CenterInBody - center, collider.BodyRotation);
             }
         }
 
         body.Native.SetMassInertia(bodyInertia, mass, false);
         body.AppliedMass = rigid.Mass;
-        if (moved)
-        {
-            body.PlaceAtNode();
-        }
+        return moved && body.WritePose();
     }
 }

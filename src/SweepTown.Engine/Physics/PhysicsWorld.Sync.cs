@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -21,7 +22,12 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _looked.Count; i++)
         {
             var body = _looked[i];
-            if (!body.CanRestUnseen || body.SettingsChanged || body.MassDirty || body.Moved)
+
+            // Most bodies need only their own node read to know they did not move (MustLook clear).
+            var unchanged = !body.MustLook
+                ? body.Node.MovedAt < body.SeenEpoch
+                : body.CanRestUnseen && !body.SettingsChanged && !body.MassDirty && !body.Moved;
+            if (!unchanged)
             {
                 SyncBody(body);
                 body.SeenEpoch = seen;
@@ -59,6 +65,8 @@ public sealed partial class PhysicsWorld
     {
         var node = body.Node;
         var scaleChanged = false;
+        var moved = false;
+        var reshaped = false;
         if (node.MovedAt >= body.SeenEpoch)
         {
             if (body.Owner == null && NearestBody(node) != null)
@@ -70,7 +78,7 @@ public sealed partial class PhysicsWorld
             var scale = node.LossyScale;
             scaleChanged = scale != body.Scale;
             body.Scale = scale;
-            body.PlaceAtNode();
+            moved = body.WritePose();
         }
 
         if (body.Rigid is { } rigid)
@@ -119,7 +127,7 @@ public sealed partial class PhysicsWorld
             if (refresh || collider.Center != collider.BuiltCenter || collider.SizeKey != collider.BuiltSize || collider.ActsAsTrigger != shape.IsTrigger)
             {
                 BuildShape(collider, body);
-                RefreshProxy(shape);
+                reshaped = true;
                 body.MassDirty = true;
             }
         }
@@ -129,12 +137,51 @@ public sealed partial class PhysicsWorld
             body.MassDirty = false;
             if (body.Rigid != null)
             {
-                RebuildMass(body);
+                moved |= RebuildMass(body);
+                reshaped = true;
             }
+        }
+
+        if (moved || reshaped)
+        {
+            CommitMove(body, moved);
         }
 
         body.HasChildColliders = childColliders;
         body.SettingsChanged = !settled;
+    }
+
+    /// <summary>
+    /// Hands Jitter a body whose pose (<paramref name="moved"/>) or shapes changed during this sync, once, however
+    /// many of its parts changed: each of Jitter's pose setters re-inserts every shape of the body into the broad
+    /// phase, so setting position and orientation one after the other, then rebuilding a shape and then the
+    /// mass, cost four re-inserts where one does.
+    /// </summary>
+    private void CommitMove(PhysicsBody body, bool moved)
+    {
+        var native = body.Native;
+        if (moved && native.MotionType != MotionType.Kinematic)
+        {
+            // The setter turns a dynamic body's inertia into the new frame and wakes what a static body holds up,
+            // besides updating the shapes' bounds, dropping saved contacts and waking the body: all of it is wanted.
+            native.Orientation = native.Orientation;
+            return;
+        }
+
+        if (moved)
+        {
+            // All that the setter does for a kinematic body, whose world inertia stays zero.
+            native.ClearContactCache();
+            native.SetActivationState(true);
+        }
+
+        foreach (var collider in body.Colliders)
+        {
+            if (collider.Attached)
+            {
+                RefreshProxy(collider.Shape!);
+            }
+        }
     }
 
     private void ApplyRigidSettings(PhysicsBody body, RigidBody rigid)
@@ -153,6 +200,9 @@ public sealed partial class PhysicsWorld
             }
 
             native.SetActivationState(true);
+
+            // Also re-inserts the shapes into the broad phase once the mass is rebuilt, where the pairs a body
+            // turned dynamic can now touch get listed (ContactFilter.MayTouch).
             body.MassDirty = true;
         }
 
@@ -234,10 +284,8 @@ public sealed partial class PhysicsWorld
     {
         var shape = collider.Shape!;
         collider.ApplySize(shape.Primitive, collider.NodeScale);
-        shape.Translation = collider.CenterInBody - body.CenterOfMass;
-        shape.Transformation = collider.BodyRotation == Quaternion.Identity
-            ? JMatrix.Identity
-            : JMatrix.CreateFromQuaternion(collider.BodyRotation);
+        shape.SyncBoxSize();
+        shape.Place(collider.CenterInBody - body.CenterOfMass, collider.BodyRotation);
         shape.IsTrigger = collider.ActsAsTrigger;
         collider.BuiltCenter = collider.Center;
         collider.BuiltSize = collider.SizeKey;
@@ -261,9 +309,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void RefreshProxy(ColliderShape shape)
-    {
-        shape.UpdateWorldBoundingBox(0f);
-        Native.DynamicTree.Update(shape);
-    }
+    /// <summary>Re-inserts the shape into the broad phase at its current bounds (the tree's update works them out).</summary>
+    private void RefreshProxy(ColliderShape shape) => Native.DynamicTree.Update(shape);
 }

@@ -183,6 +183,7 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
         };
         native.BroadPhaseFilter = new ContactFilter(this);
+        native.DynamicTree.Filter = ContactFilter.MayTouch;
         // The broad phase's automatic re-balancing made the same seed play differently from run to run (and
         // more so on a busy machine); without it every step depends on the world's own state alone.
         native.DynamicTree.EnableAutomaticOptimization = false;

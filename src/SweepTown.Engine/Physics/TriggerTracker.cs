@@ -15,6 +15,19 @@ internal sealed class TriggerTracker
 
     public int Count => _index.Count;
 
+    /// <summary>Marks a pair already being tracked as seen in this step; false if it is not tracked (yet).</summary>
+    public bool MarkKnown(Collider trigger, Collider other, int step)
+    {
+        if (!_index.TryGetValue(PairKeys.Of(trigger.Id, other.Id), out var pair))
+        {
+            return false;
+        }
+
+        pair.SeenStep = step;
+        return true;
+    }
+
+    /// <summary>Marks the pair as seen in this step; a new pair is reported in the order pairs were first marked.</summary>
     public void Mark(Collider trigger, Collider other, int step)
     {
         var key = PairKeys.Of(trigger.Id, other.Id);
