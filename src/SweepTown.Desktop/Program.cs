@@ -15,6 +15,14 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The console's streams and the local time zone take milliseconds to set up on first use, and the log
+        // needs them before the window opens: a spare core sets them up while the options are read.
+        new Thread(static () =>
+        {
+            _ = Console.Out;
+            _ = Console.Error;
+            _ = TimeZoneInfo.Local;
+        }) { IsBackground = true, Name = "Console and clock set-up" }.Start();
         var parsed = OptionParser.Parse(args);
         if (!parsed.Ok)
         {
@@ -35,8 +43,13 @@ internal static class Program
             return Audio.SoundExport.Run(options.WriteSoundsDir, Console.Out, Console.Error);
         }
 
-        // The game's code compiles on background threads while the boot screen shows, not in the first seconds of play.
-        var warmUp = CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(SweepTown.Content.Scenes).Assembly);
+        // The game's code compiles on background threads while the boot screen shows, not in the first seconds of
+        // play. Even starting that (loading the assemblies, the thread pool) is left to a thread of its own.
+        var warmUp = Task.Factory.StartNew(
+            static () => CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(SweepTown.Content.Scenes).Assembly),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default).Unwrap();
         string dataDir;
         try
         {

@@ -70,7 +70,7 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
         _sprites = new SpriteTextures(world.Log, Path.Combine(AppContext.BaseDirectory, "Sprites"));
         Scene = new SceneRenderer(new WorldUi(Fonts, _sprites));
         _screenUi = new ScreenUi(Fonts, _sprites);
-        _draw = Draw;
+        _draw = DrawUnlessReplaced;
         if (Settings.Fullscreen)
         {
             SetFullscreen(true);
@@ -258,7 +258,6 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
         WorkTimes.Add(Stopwatch.GetElapsedTime(_frameStart).TotalSeconds);
         DrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _run?.BeforePresent(this);
-        SkipFrameWaitBeforeSceneLoad();
         Raylib.EndDrawing();
     }
 
@@ -279,15 +278,15 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     }
 
     /// <summary>
-    /// The frame after a scene is asked for builds that scene, the longest frame there is; waiting out the rest
-    /// of this one first would only add to it. The frame rate is set again after the frame.
+    /// A world frame that ends with a scene asked for is not drawn: the next frame replaces that scene, so the
+    /// frame on screen stays there, and the next frame, which builds the new scene, starts at once instead of
+    /// after drawing, presenting and waiting out the frame rate.
     /// </summary>
-    private void SkipFrameWaitBeforeSceneLoad()
+    private void DrawUnlessReplaced()
     {
-        if (World.SceneLoadPending && FrameRateOverride != 0)
+        if (!World.SceneLoadPending)
         {
-            Raylib.SetTargetFPS(0);
-            _appliedFrameRate = 0;
+            Draw();
         }
     }
 
