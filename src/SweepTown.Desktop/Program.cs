@@ -23,6 +23,7 @@ internal static class Program
             _ = Console.Error;
             _ = TimeZoneInfo.Local;
         }) { IsBackground = true, Name = "Console and clock set-up" }.Start();
+        WindowLibraries.StartLoading();
         var parsed = OptionParser.Parse(args);
         if (!parsed.Ok)
         {
