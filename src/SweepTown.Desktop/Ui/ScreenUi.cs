@@ -118,7 +118,7 @@ internal sealed class ScreenUi
 
     private void DrawLabel(TextLabel label)
     {
-        if (label.Text.Length == 0 || label.Color.A == 0)
+        if (label.Chars.Length == 0 || label.Color.A == 0)
         {
             return;
         }
@@ -141,7 +141,7 @@ internal sealed class ScreenUi
             rect = new ScreenRect(p.X, _screenHeight - p.Y, 0, 0);
         }
 
-        var text = label.Text.AsSpan();
+        var text = label.Chars;
         var lines = TextLayout.CountLines(text);
         var tint = Colors.Of(label.Color);
         for (var i = 0; i < lines; i++)

@@ -50,10 +50,10 @@ internal sealed class WorldUi
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (label.Text.Length > 0 && label.Color.A > 0)
+            if (label.Chars.Length > 0 && label.Color.A > 0)
             {
-                var extent = _text.Measure(label.Text, label.FontSize);
-                _text.Draw(label.Node.WorldMatrix, label.Text, label.FontSize, -extent / 2f, extent, label.Alignment, Colors.Of(label.Color));
+                var extent = _text.Measure(label.Chars, label.FontSize);
+                _text.Draw(label.Node.WorldMatrix, label.Chars, label.FontSize, -extent / 2f, extent, label.Alignment, Colors.Of(label.Color));
             }
         }
 
@@ -86,9 +86,9 @@ internal sealed class WorldUi
                 DrawImage(node.WorldMatrix, image, min, max);
             }
 
-            if (obj.GetComponent<TextLabel>() is { } label && label.Text.Length > 0 && label.Color.A > 0)
+            if (obj.GetComponent<TextLabel>() is { } label && label.Chars.Length > 0 && label.Color.A > 0)
             {
-                _text.Draw(node.WorldMatrix, label.Text, label.FontSize, min, max - min, label.Alignment, Colors.Of(label.Color));
+                _text.Draw(node.WorldMatrix, label.Chars, label.FontSize, min, max - min, label.Alignment, Colors.Of(label.Color));
             }
         }
 

@@ -30,6 +30,9 @@ public sealed class TextLabel : Component, IColorTarget
         set => _text = value ?? "";
     }
 
+    /// <summary>The text as characters, without making a string of text given through <see cref="SetText"/>: for drawing.</summary>
+    public ReadOnlySpan<char> Chars => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
     public float FontSize { get; set; } = 36f;
 
     public Rgba Color { get; set; } = Rgba.White;
@@ -41,8 +44,7 @@ public sealed class TextLabel : Component, IColorTarget
     /// <summary>Sets the text from characters; the same characters as the text already shown change nothing.</summary>
     public void SetText(ReadOnlySpan<char> chars)
     {
-        var current = _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
-        if (current.SequenceEqual(chars))
+        if (Chars.SequenceEqual(chars))
         {
             return;
         }

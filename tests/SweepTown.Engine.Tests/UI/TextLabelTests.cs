@@ -19,10 +19,13 @@ public class TextLabelTests
         var label = host.World.CreateObject("label").AddComponent<TextLabel>();
 
         label.SetText(first.AsSpan());
+        Assert.Equal(first, label.Chars.ToString());
         Assert.Equal(first, label.Text);
         label.SetText(second.AsSpan());
+        Assert.Equal(second, label.Chars.ToString());
         Assert.Equal(second, label.Text);
         label.Text = first;
+        Assert.Equal(first, label.Chars.ToString());
         label.SetText(second.AsSpan());
         Assert.Equal(second, label.Text);
     }
