@@ -18,6 +18,11 @@ namespace SweepTown.Content.Town;
 /// </summary>
 public static class GameScene
 {
+    // The most bundles out at once in a ten-minute play (the cash pile and those flying into a site) was about
+    // a hundred; the truck's bags are one per five units of its largest load (160) and the one that jumps over.
+    private const int MoneyBundlesAhead = 110;
+    private const int TruckBagsAhead = 33;
+
     /// <summary>Where the truck stands when a new game starts.</summary>
     public static Vector3 TruckPark => SweepTownMap.Town.Start.TruckPark.Position;
 
@@ -57,7 +62,8 @@ public static class GameScene
         var truck = TruckStand.Build(world, TruckPark);
         truck.shredderIndicator!.target = cashPile.Node.Parent?.Find("Exchange Port");
         var (yardStop, districtStops) = TruckStops.Build(world, SweepTownMap.Town);
-        TownTraffic.Build(world, SweepTownMap.Town, gameController, CarTemplate.Build(world));
+        var carTemplate = CarTemplate.Build(world);
+        var roads = TownTraffic.Build(world, SweepTownMap.Town, gameController, carTemplate);
         TutorialPath.Build(world, tutorial, new TutorialPlaces(exchangeSite, tutorialMoney, tutorialGarbage, cashPile, truck, yardStop, upgradeSite));
 
         // The first district's steps: pay its hall, then get out at the next district's stop.
@@ -67,5 +73,15 @@ public static class GameScene
         var player = Character.Build(world, StartArea.PlayerStart, alert, PopUps.Text(world), PopUps.Garbage(world));
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
         ExtraGarbage.Multiply(world, SweepTownMap.Town, placesScale);
+
+        // The copies the game hands out by the dozen or keeps for good, made a couple a frame while the heaps settle, so the
+        // first big cash pile, the first full truck and the traffic find them ready.
+        var pool = TemplatePool.Of(world);
+        pool.MakeAhead(money, MoneyBundlesAhead);
+        pool.MakeAhead(gameController.garbagePrtefab, TruckBagsAhead);
+        pool.MakeAhead(truck.bagPrefab!, 1);
+
+        // Each road sends off at most that many cars, once; crashed ones are set up again, never copied.
+        pool.MakeAhead(carTemplate, roads.Length * manager.maxCarsCount);
     }
 }

@@ -21,6 +21,7 @@ public sealed class TemplatePool
     private readonly Dictionary<SceneObject, List<PooledCopy>> _idle = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, PooledCopy> _out = new(ReferenceEqualityComparer.Instance);
     private readonly List<PooledCopy> _releasing = new();
+    private readonly List<AheadOrder> _ahead = new();
 
     private TemplatePool(World world)
     {
@@ -94,6 +95,65 @@ public sealed class TemplatePool
         }
     }
 
+    /// <summary>
+    /// Asks for <paramref name="count"/> copies of <paramref name="template"/> in all (out and waiting), made ahead
+    /// of need, at most <paramref name="perFrame"/> at the end of each frame, from the second frame after the ask on
+    /// (a scene's first frame builds it and its second runs every first-frame hook; neither needs more work). A copy made
+    /// ahead has run no hook: handed out, it is put back to the template's values and gets every hook a fresh
+    /// copy gets, so nothing in the scene can tell it from one. Asked again for a template, the last ask counts.
+    /// </summary>
+    public void MakeAhead(SceneObject template, int count, int perFrame = 2)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
+        FieldReset.CompileAhead(ComponentTypes(template));
+        var order = new AheadOrder(template, count, perFrame, _world.Time.FrameCount);
+        for (var i = 0; i < _ahead.Count; i++)
+        {
+            if (_ahead[i].Template == template)
+            {
+                _ahead[i] = order;
+                return;
+            }
+        }
+
+        _ahead.Add(order);
+    }
+
+    /// <summary>Makes this frame's share of the copies asked for ahead; run by the world after the releases.</summary>
+    internal void MakeCopiesAhead()
+    {
+        // A scene asks while it is built, before its first frame's clock tick: that frame and the next are left alone.
+        for (var i = 0; i < _ahead.Count && !_world.IsLoading; i++)
+        {
+            var order = _ahead[i];
+            if (_world.Time.FrameCount < order.AskedInFrame + 3)
+            {
+                continue;
+            }
+
+            if (order.Template.IsDestroyed)
+            {
+                _ahead.RemoveAt(i--);
+                continue;
+            }
+
+            var missing = order.Count - IdleCount(order.Template) - OutCount(order.Template);
+            var idle = IdleOf(order.Template);
+            for (var k = 0; k < Math.Min(missing, order.PerFrame); k++)
+            {
+                // Under the copies given back, which go out first: they already have their physics shapes.
+                idle.Insert(0, new PooledCopy(order.Template, _world.CopyParked(order.Template)) { InUse = false });
+            }
+
+            if (missing <= order.PerFrame)
+            {
+                _ahead.RemoveAt(i--);
+            }
+        }
+    }
+
     /// <summary>Takes back the copies whose release is due; run by the world where it applies destroys.</summary>
     internal void ApplyReleases()
     {
@@ -142,6 +202,7 @@ public sealed class TemplatePool
         _idle.Clear();
         _out.Clear();
         _releasing.Clear();
+        _ahead.Clear();
     }
 
     private PooledCopy? TakeIdle(SceneObject template)
@@ -168,6 +229,42 @@ public sealed class TemplatePool
         return null;
     }
 
+    private static Type[] ComponentTypes(SceneObject template)
+    {
+        var types = new HashSet<Type>();
+        AddComponentTypes(template, types);
+        return types.ToArray();
+    }
+
+    private static void AddComponentTypes(SceneObject obj, HashSet<Type> into)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            into.Add(components[i].GetType());
+        }
+
+        var children = obj.Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            AddComponentTypes(children[i].SceneObject, into);
+        }
+    }
+
+    private int OutCount(SceneObject template)
+    {
+        var count = 0;
+        foreach (var pooled in _out.Values)
+        {
+            if (pooled.Template == template)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     private SceneObject HandOut(SceneObject template, SceneObject copy)
     {
         _out[copy] = new PooledCopy(template, copy);
@@ -184,4 +281,6 @@ public sealed class TemplatePool
 
         return list;
     }
+
+    private readonly record struct AheadOrder(SceneObject Template, int Count, int PerFrame, int AskedInFrame);
 }

@@ -68,6 +68,43 @@ public sealed partial class World
         ActivateTree(copy);
     }
 
+    /// <summary>
+    /// A copy of <paramref name="original"/> made straight into the parked state a copy given back is in: no
+    /// hook of it has run, it is in no list of the scene (objects, roots, the load's waiting list) and it is
+    /// switched off until <see cref="Unpark"/> puts it in the scene.
+    /// </summary>
+    internal SceneObject CopyParked(SceneObject original)
+    {
+        var objectsBefore = _objects.Count;
+        var waitingBefore = _loading.Count;
+        var copy = CopyWithoutHooks(original, null);
+
+        // The copier lists what it makes as a spawn would, all at the ends of the lists: take it off again.
+        for (var i = waitingBefore; i < _loading.Count; i++)
+        {
+            _loading[i].WaitsForLoad = false;
+        }
+
+        _loading.RemoveRange(waitingBefore, _loading.Count - waitingBefore);
+        for (var i = objectsBefore; i < _objects.Count; i++)
+        {
+            _objects[i]!.RegistryIndex = -1;
+        }
+
+        _objects.RemoveRange(objectsBefore, _objects.Count - objectsBefore);
+        if (_roots.Count > 0 && _roots[^1] == copy)
+        {
+            _roots.RemoveAt(_roots.Count - 1);
+        }
+        else
+        {
+            RemoveRoot(copy);
+        }
+
+        copy.SetActiveUnchecked(false);
+        return copy;
+    }
+
     private bool HasDelayedDestroy(SceneObject obj)
     {
         foreach (var (target, _) in _delayedDestroys)

@@ -43,7 +43,8 @@ public sealed class CarsRoad : Component
         {
             if (carPrefab != null)
             {
-                var copy = World.Spawn(carPrefab, carsCollector);
+                // From the pool, so a car made ahead of need is handed out; cars are never given back.
+                var copy = TemplatePool.Of(World).Spawn(carPrefab, carsCollector);
                 copy.GetComponent<Car>()?.SetUpCar(this);
             }
 

@@ -44,7 +44,7 @@ public sealed class PooledMoneyTests : IDisposable
         _game.Host.RunFor(0.55);
         Assert.False(first.IsLive);
         Assert.Equal(0, _pile.Node.ChildCount);
-        Assert.Equal(1, pool.IdleCount(Template));
+        Assert.False(pool.IsOut(first));
 
         var second = ShredOnePiece();
         Assert.Same(first, second);
