@@ -255,7 +255,17 @@ public sealed partial class PhysicsWorld
 
     private void CollectUnclaimed(SceneObject obj, PhysicsBody body, List<Collider> found)
     {
-        obj.GetComponents(found);
+        // A plain type test, not the shared generic lookup: on the player's many component types that one
+        // missed the runtime's cast cache and allocated on every boarding and getting out.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+            {
+                found.Add(collider);
+            }
+        }
+
         var children = obj.Node.Children;
         for (var i = 0; i < children.Count; i++)
         {
