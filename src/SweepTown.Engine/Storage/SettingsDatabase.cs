@@ -167,13 +167,32 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
 
     public string GetString(string key, string defaultValue) => Read(key, SettingKind.String) as string ?? defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, SettingKind.Int, value);
+    public void SetInt(string key, int value)
+    {
+        _write.BindInt64(3, value);
+        Write(key, SettingKind.Int);
+    }
 
     // SQLite has no NaN: it is kept as NULL and read back as NaN.
-    public void SetFloat(string key, float value) =>
-        Write(key, SettingKind.Float, float.IsNaN(value) ? DBNull.Value : value);
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsNaN(value))
+        {
+            _write.BindNull(3);
+        }
+        else
+        {
+            _write.BindDouble(3, value);
+        }
 
-    public void SetString(string key, string value) => Write(key, SettingKind.String, value);
+        Write(key, SettingKind.Float);
+    }
+
+    public void SetString(string key, string value)
+    {
+        _write.BindText(3, value);
+        Write(key, SettingKind.String);
+    }
 
     public bool HasKey(string key)
     {
@@ -231,12 +250,11 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         }
     }
 
-    // The value is boxed on its way into the parameter; a set is an event of play, not a per-frame cost.
-    private void Write(string key, SettingKind kind, object value)
+    // The caller has bound the value (parameter 3) with its own type, so nothing is boxed on the way.
+    private void Write(string key, SettingKind kind)
     {
         _write.BindText(1, key);
         _write.BindText(2, KindName(kind));
-        _write.BindValue(3, value);
         if (_write.Run() is { } failure)
         {
             _log.Error($"Could not save setting '{key}' to '{_path}' ({failure.Message}); progress may not be kept.");

@@ -30,19 +30,11 @@ internal sealed class SqliteWrite : IDisposable
 
     public void BindText(int index, string value) => raw.sqlite3_bind_text(_statement, index, value);
 
-    /// <summary>Binds a long, double, string or DBNull.</summary>
-    public void BindValue(int index, object value)
-    {
-        _ = value switch
-        {
-            long n => raw.sqlite3_bind_int64(_statement, index, n),
-            int n => raw.sqlite3_bind_int64(_statement, index, n),
-            float x => raw.sqlite3_bind_double(_statement, index, x),
-            double x => raw.sqlite3_bind_double(_statement, index, x),
-            string s => raw.sqlite3_bind_text(_statement, index, s),
-            _ => raw.sqlite3_bind_null(_statement, index),
-        };
-    }
+    public void BindInt64(int index, long value) => raw.sqlite3_bind_int64(_statement, index, value);
+
+    public void BindDouble(int index, double value) => raw.sqlite3_bind_double(_statement, index, value);
+
+    public void BindNull(int index) => raw.sqlite3_bind_null(_statement, index);
 
     /// <summary>Runs the statement once; null when it worked, else SQLite's code and message.</summary>
     public (int Code, string Message)? Run()
