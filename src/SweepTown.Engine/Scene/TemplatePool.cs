@@ -22,6 +22,7 @@ public sealed class TemplatePool
     private readonly Dictionary<SceneObject, PooledCopy> _out = new(ReferenceEqualityComparer.Instance);
     private readonly List<PooledCopy> _releasing = new();
     private readonly List<AheadOrder> _ahead = new();
+    private readonly HashSet<SceneObject> _resetsAsked = new(ReferenceEqualityComparer.Instance);
 
     private TemplatePool(World world)
     {
@@ -107,7 +108,7 @@ public sealed class TemplatePool
         ArgumentNullException.ThrowIfNull(template);
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
-        FieldReset.CompileAhead(ComponentTypes(template));
+        CompileResetsOf(template);
         var order = new AheadOrder(template, count, perFrame, _world.Time.FrameCount);
         for (var i = 0; i < _ahead.Count; i++)
         {
@@ -203,6 +204,7 @@ public sealed class TemplatePool
         _out.Clear();
         _releasing.Clear();
         _ahead.Clear();
+        _resetsAsked.Clear();
     }
 
     private PooledCopy? TakeIdle(SceneObject template)
@@ -227,6 +229,14 @@ public sealed class TemplatePool
         }
 
         return null;
+    }
+
+    private void CompileResetsOf(SceneObject template)
+    {
+        if (_resetsAsked.Add(template))
+        {
+            FieldReset.CompileAhead(ComponentTypes(template));
+        }
     }
 
     private static Type[] ComponentTypes(SceneObject template)
@@ -267,6 +277,8 @@ public sealed class TemplatePool
 
     private SceneObject HandOut(SceneObject template, SceneObject copy)
     {
+        // A copy made now is likely to be reused: its resets are compiled by the time it comes back.
+        CompileResetsOf(template);
         _out[copy] = new PooledCopy(template, copy);
         return copy;
     }
