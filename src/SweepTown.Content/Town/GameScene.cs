@@ -74,8 +74,9 @@ public static class GameScene
         player.randTextPopUpPointTruck = Make.Node(world, "Pop Up Point", truck.Node, new Vector3(0f, 3.2f, 0f)).Node;
         ExtraGarbage.Multiply(world, SweepTownMap.Town, placesScale);
 
-        // The copies the game hands out by the dozen or keeps for good, made a couple a frame while the heaps settle, so the
-        // first big cash pile, the first full truck and the traffic find them ready.
+        // The copies the game hands out by the dozen or keeps for good, one of each made a frame while the heaps
+        // settle (done by game second 2), so the first big cash pile, the first full truck and the traffic find
+        // them ready.
         var pool = TemplatePool.Of(world);
         pool.MakeAhead(money, MoneyBundlesAhead);
         pool.MakeAhead(gameController.garbagePrtefab, TruckBagsAhead);

@@ -103,7 +103,7 @@ public sealed class TemplatePool
     /// ahead has run no hook: handed out, it is put back to the template's values and gets every hook a fresh
     /// copy gets, so nothing in the scene can tell it from one. Asked again for a template, the last ask counts.
     /// </summary>
-    public void MakeAhead(SceneObject template, int count, int perFrame = 2)
+    public void MakeAhead(SceneObject template, int count, int perFrame = 1)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentOutOfRangeException.ThrowIfNegative(count);
