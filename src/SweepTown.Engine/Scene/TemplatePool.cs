@@ -36,6 +36,12 @@ public sealed class TemplatePool
         return world.TemplatePool ??= new TemplatePool(world);
     }
 
+    /// <summary>
+    /// Copies asked for ahead are made only at the end of a frame that has taken less wall-clock time than this
+    /// so far, so a heavy frame (heaps landing) gets no more work; the game cannot tell when they were made.
+    /// </summary>
+    public double AheadBudgetMilliseconds { get; set; } = 2.0;
+
     /// <summary>Copies of <paramref name="template"/> waiting to be handed out again.</summary>
     public int IdleCount(SceneObject template) => _idle.TryGetValue(template, out var list) ? list.Count : 0;
 
@@ -98,9 +104,9 @@ public sealed class TemplatePool
 
     /// <summary>
     /// Asks for <paramref name="count"/> copies of <paramref name="template"/> in all (out and waiting), made ahead
-    /// of need, at most <paramref name="perFrame"/> at the end of each frame, from the second frame after the ask on
-    /// (a scene's first frame builds it and its second runs every first-frame hook; neither needs more work). A copy made
-    /// ahead has run no hook: handed out, it is put back to the template's values and gets every hook a fresh
+    /// of need, at most <paramref name="perFrame"/> at the end of each frame and only within
+    /// <see cref="AheadBudgetMilliseconds"/>, from the second frame after the ask on (a scene's first frame builds
+    /// it and its second runs every first-frame hook; neither needs more work). A copy made ahead has run no hook: handed out, it is put back to the template's values and gets every hook a fresh
     /// copy gets, so nothing in the scene can tell it from one. Asked again for a template, the last ask counts.
     /// </summary>
     public void MakeAhead(SceneObject template, int count, int perFrame = 1)
@@ -142,13 +148,20 @@ public sealed class TemplatePool
 
             var missing = order.Count - IdleCount(order.Template) - OutCount(order.Template);
             var idle = IdleOf(order.Template);
-            for (var k = 0; k < Math.Min(missing, order.PerFrame); k++)
+            var share = Math.Min(missing, order.PerFrame);
+            for (var k = 0; k < share; k++)
             {
+                if (_world.FrameElapsedMilliseconds >= AheadBudgetMilliseconds)
+                {
+                    return;
+                }
+
                 // Under the copies given back, which go out first: they already have their physics shapes.
                 idle.Insert(0, new PooledCopy(order.Template, _world.CopyParked(order.Template)) { InUse = false });
+                missing--;
             }
 
-            if (missing <= order.PerFrame)
+            if (missing <= 0)
             {
                 _ahead.RemoveAt(i--);
             }
