@@ -23,31 +23,6 @@ internal static class FieldReset
     public static void Reset(Component from, Component to, Dictionary<object, object> map) =>
         Resets.GetOrAdd(from.GetType(), Build)(from, to, map);
 
-    /// <summary>
-    /// Compiles the resets of these component types on a pool thread, so the first reuse of a copy made ahead
-    /// does not stop a frame to compile them. A reset still missing when needed is compiled where it is needed.
-    /// </summary>
-    public static void CompileAhead(Type[] types)
-    {
-        ThreadPool.QueueUserWorkItem(
-            static pending =>
-            {
-                foreach (var type in pending)
-                {
-                    try
-                    {
-                        Resets.GetOrAdd(type, Build);
-                    }
-                    catch (Exception)
-                    {
-                        // Left to the first reset of this type, which compiles it again and fails where it can be seen.
-                    }
-                }
-            },
-            types,
-            preferLocal: false);
-    }
-
     private static Action<Component, Component, Dictionary<object, object>> Build(Type type)
     {
         var from = Expression.Parameter(typeof(Component), "from");

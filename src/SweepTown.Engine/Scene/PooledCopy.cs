@@ -66,6 +66,9 @@ internal sealed class PooledCopy
 
     public Dictionary<object, object> Map { get; }
 
+    /// <summary>Made ahead of need and not handed out yet.</summary>
+    public bool MadeAhead { get; set; }
+
     /// <summary>Handed out and not yet taken back.</summary>
     public bool InUse { get; set; } = true;
 
@@ -108,11 +111,23 @@ internal sealed class PooledCopy
         for (var i = 0; i < Components.Length; i++)
         {
             var c = Components[i];
-            FieldReset.Reset(_originalComponents[i], c, Map);
+            if (MadeAhead)
+            {
+                // Never handed out: the copier's own way, as a fresh copy gets its fields. A car made ahead and
+                // never given back so never needs its type's reset compiled (a few milliseconds inside a frame).
+                ObjectCopier.CopyFields(_originalComponents[i], c, Map);
+            }
+            else
+            {
+                FieldReset.Reset(_originalComponents[i], c, Map);
+            }
+
             c.Created = false;
             c.Started = false;
             c.StartQueued = false;
         }
+
+        MadeAhead = false;
     }
 
     /// <summary>The object and everything below it, root first, depth first: the copier's order.</summary>

@@ -22,7 +22,6 @@ public sealed class TemplatePool
     private readonly Dictionary<SceneObject, PooledCopy> _out = new(ReferenceEqualityComparer.Instance);
     private readonly List<PooledCopy> _releasing = new();
     private readonly List<AheadOrder> _ahead = new();
-    private readonly HashSet<SceneObject> _resetsAsked = new(ReferenceEqualityComparer.Instance);
 
     private TemplatePool(World world)
     {
@@ -35,12 +34,6 @@ public sealed class TemplatePool
         ArgumentNullException.ThrowIfNull(world);
         return world.TemplatePool ??= new TemplatePool(world);
     }
-
-    /// <summary>
-    /// Copies asked for ahead are made only at the end of a frame that has taken less wall-clock time than this
-    /// so far, so a heavy frame (heaps landing) gets no more work; the game cannot tell when they were made.
-    /// </summary>
-    public double AheadBudgetMilliseconds { get; set; } = 2.0;
 
     /// <summary>Copies of <paramref name="template"/> waiting to be handed out again.</summary>
     public int IdleCount(SceneObject template) => _idle.TryGetValue(template, out var list) ? list.Count : 0;
@@ -104,9 +97,9 @@ public sealed class TemplatePool
 
     /// <summary>
     /// Asks for <paramref name="count"/> copies of <paramref name="template"/> in all (out and waiting), made ahead
-    /// of need, at most <paramref name="perFrame"/> at the end of each frame and only within
-    /// <see cref="AheadBudgetMilliseconds"/>, from the second frame after the ask on (a scene's first frame builds
-    /// it and its second runs every first-frame hook; neither needs more work). A copy made ahead has run no hook: handed out, it is put back to the template's values and gets every hook a fresh
+    /// of need, at most <paramref name="perFrame"/> at the end of each frame from the second frame after the ask on
+    /// (a scene's first frame builds it and its second runs every first-frame hook; neither needs more work). The
+    /// frames are counted, not timed, so a seed plays the same game every time. A copy made ahead has run no hook: handed out, it is put back to the template's values and gets every hook a fresh
     /// copy gets, so nothing in the scene can tell it from one. Asked again for a template, the last ask counts.
     /// </summary>
     public void MakeAhead(SceneObject template, int count, int perFrame = 1)
@@ -114,7 +107,6 @@ public sealed class TemplatePool
         ArgumentNullException.ThrowIfNull(template);
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
-        CompileResetsOf(template);
         var order = new AheadOrder(template, count, perFrame, _world.Time.FrameCount);
         for (var i = 0; i < _ahead.Count; i++)
         {
@@ -151,13 +143,8 @@ public sealed class TemplatePool
             var share = Math.Min(missing, order.PerFrame);
             for (var k = 0; k < share; k++)
             {
-                if (_world.FrameElapsedMilliseconds >= AheadBudgetMilliseconds)
-                {
-                    return;
-                }
-
                 // Under the copies given back, which go out first: they already have their physics shapes.
-                idle.Insert(0, new PooledCopy(order.Template, _world.CopyParked(order.Template)) { InUse = false });
+                idle.Insert(0, new PooledCopy(order.Template, _world.CopyParked(order.Template)) { InUse = false, MadeAhead = true });
                 missing--;
             }
 
@@ -217,7 +204,6 @@ public sealed class TemplatePool
         _out.Clear();
         _releasing.Clear();
         _ahead.Clear();
-        _resetsAsked.Clear();
     }
 
     private PooledCopy? TakeIdle(SceneObject template)
@@ -244,36 +230,6 @@ public sealed class TemplatePool
         return null;
     }
 
-    private void CompileResetsOf(SceneObject template)
-    {
-        if (_resetsAsked.Add(template))
-        {
-            FieldReset.CompileAhead(ComponentTypes(template));
-        }
-    }
-
-    private static Type[] ComponentTypes(SceneObject template)
-    {
-        var types = new HashSet<Type>();
-        AddComponentTypes(template, types);
-        return types.ToArray();
-    }
-
-    private static void AddComponentTypes(SceneObject obj, HashSet<Type> into)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            into.Add(components[i].GetType());
-        }
-
-        var children = obj.Node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            AddComponentTypes(children[i].SceneObject, into);
-        }
-    }
-
     private int OutCount(SceneObject template)
     {
         var count = 0;
@@ -290,8 +246,6 @@ public sealed class TemplatePool
 
     private SceneObject HandOut(SceneObject template, SceneObject copy)
     {
-        // A copy made now is likely to be reused: its resets are compiled by the time it comes back.
-        CompileResetsOf(template);
         _out[copy] = new PooledCopy(template, copy);
         return copy;
     }

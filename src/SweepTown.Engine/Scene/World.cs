@@ -31,7 +31,6 @@ namespace SweepTown.Engine.Scene;
 public sealed partial class World
 {
     private readonly List<SceneObject> _roots = new();
-    private long _frameStartedAt;
     private readonly List<SceneObject?> _objects = new();
     private readonly ComponentList _frameUpdaters = new(physics: false);
     private readonly ComponentList _physicsUpdaters = new(physics: true);
@@ -90,7 +89,6 @@ public sealed partial class World
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         using var entry = Enter();
-        _frameStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         ApplyPendingSceneLoad();
         Time.Advance(realDeltaSeconds);
         Tweens.BeginFrame();
@@ -106,9 +104,6 @@ public sealed partial class World
         ApplyDestroys();
         CompactObjects();
     }
-
-    /// <summary>Wall-clock milliseconds since the running frame started (for work that can wait for a lighter frame).</summary>
-    internal double FrameElapsedMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(_frameStartedAt).TotalMilliseconds;
 
     /// <summary>Every component of type <typeparamref name="T"/> on active objects, in creation order.</summary>
     public List<T> FindAll<T>()

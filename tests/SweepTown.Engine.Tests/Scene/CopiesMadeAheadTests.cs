@@ -24,9 +24,7 @@ public class CopiesMadeAheadTests
         recorder.Label = "box";
         _template.AddComponent<RigidBody>();
         _template.AddComponent<BoxCollider>();
-        var pool = TemplatePool.Of(w);
-        pool.AheadBudgetMilliseconds = double.PositiveInfinity;
-        pool.MakeAhead(_template, ahead, perFrame);
+        TemplatePool.Of(w).MakeAhead(_template, ahead, perFrame);
     });
 
     [Fact]
@@ -80,20 +78,6 @@ public class CopiesMadeAheadTests
         Assert.Equal(fresh.Node.Position.Y, ahead.Node.Position.Y, 4);
         Assert.True(fresh.Node.Position.Y < 0f);
         Assert.Equal(2, host.World.FindAll<Recorder>().Count);
-    }
-
-    [Fact]
-    public void No_copy_is_made_at_the_end_of_a_frame_that_took_its_budget()
-    {
-        using var host = Town(ahead: 2, perFrame: 2);
-        var pool = TemplatePool.Of(host.World);
-        pool.AheadBudgetMilliseconds = 0;
-        host.RunFor(0.2);
-        Assert.Equal(0, pool.IdleCount(_template));
-
-        pool.AheadBudgetMilliseconds = double.PositiveInfinity;
-        host.Step();
-        Assert.Equal(2, pool.IdleCount(_template));
     }
 
     [Fact]
