@@ -99,8 +99,9 @@ public sealed class TemplatePool
     /// Asks for <paramref name="count"/> copies of <paramref name="template"/> in all (out and waiting), made ahead
     /// of need, at most <paramref name="perFrame"/> at the end of each frame from the second frame after the ask on
     /// (a scene's first frame builds it and its second runs every first-frame hook; neither needs more work). The
-    /// frames are counted, not timed, so a seed plays the same game every time. A copy made ahead has run no hook: handed out, it is put back to the template's values and gets every hook a fresh
-    /// copy gets, so nothing in the scene can tell it from one. Asked again for a template, the last ask counts.
+    /// frames are counted, not timed, so a seed plays the same game every time. A copy made ahead has run no hook:
+    /// handed out, it takes the template's values as they are then and gets every hook a fresh copy gets, so nothing
+    /// in the scene can tell it from one. Asked again for a template, the last ask counts.
     /// </summary>
     public void MakeAhead(SceneObject template, int count, int perFrame = 1)
     {
