@@ -2,15 +2,18 @@ using System.Collections;
 using System.Numerics;
 using SweepTown.Engine.Animation;
 using SweepTown.Engine.Physics;
+using SweepTown.Engine.Rendering;
 using SweepTown.Engine.Scene;
+using SweepTown.Engine.UI;
 
 namespace SweepTown.Engine.Hosting;
 
 /// <summary>
 /// A throwaway world that plays the engine's busy paths for a second of game time: boxes, spheres and capsules
 /// dropped in a heap (enough of them for the physics step to use its worker threads), a trigger volume they
-/// fall through, a character walking into them with an animation that calls its events, queries, tweens and
-/// routines. Running it compiles the code the
+/// fall through, a character walking into them with an animation that calls its events, queries, tweens,
+/// routines, and a pooled copy given back and handed out again (its first reuse compiles the resets of its
+/// components' types, which play would otherwise pay for in the frame that first reuses a copy). Running it compiles the code the
 /// game's first seconds need, including generic code that compiling method by method cannot reach.
 /// </summary>
 internal static class EngineRehearsal
@@ -59,6 +62,17 @@ internal static class EngineRehearsal
         var controller = new AnimatorController { DefaultClip = steps.Name };
         controller.AddClip(steps);
         walker.AddComponent<Animator>().Controller = controller;
+
+        var crate = world.CreateTemplate("Crate");
+        var lid = world.CreateObject("Lid", crate.Node);
+        lid.Node.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        lid.AddComponent<MeshRenderer>().Color = new Rgba(200, 120, 40);
+        lid.AddComponent<SphereCollider>().Radius = 0.1f;
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
+        crate.AddComponent<CapsuleCollider>().Radius = 0.1f;
+        crate.AddComponent<RigidBody>();
+        crate.AddComponent<TextLabel>().Text = "0";
+        walker.AddComponent<Reuse>().Template = crate;
     }
 
     private static BoxCollider Box(World world, string name, Vector3 position, Vector3 size)
@@ -99,6 +113,34 @@ internal static class EngineRehearsal
             {
                 yield return null;
                 World.Tweens.PunchScale(Node, new Vector3(0.1f), 0.2f);
+            }
+        }
+    }
+
+    /// <summary>Hands out a copy of <see cref="Template"/>, gives it back a few frames later, and so on.</summary>
+    private sealed class Reuse : Component
+    {
+        private SceneObject? _out;
+        private int _frames;
+
+        public SceneObject? Template { get; set; }
+
+        protected internal override void EveryFrame()
+        {
+            if (Template == null || ++_frames % 10 != 0)
+            {
+                return;
+            }
+
+            var pool = TemplatePool.Of(World);
+            if (_out == null)
+            {
+                _out = pool.Spawn(Template, new Vector3(2f, 1f, 2f), Quaternion.Identity);
+            }
+            else
+            {
+                pool.Release(_out);
+                _out = null;
             }
         }
     }
