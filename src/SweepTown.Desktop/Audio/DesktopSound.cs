@@ -41,18 +41,7 @@ internal sealed class DesktopSound
     public void AfterFrame(World world) => _cues.AfterFrame(world);
 
     /// <summary>Once a loop turn, paused or not, so the music streams never run dry.</summary>
-    public void Update()
-    {
-        switch (_output)
-        {
-            case OpeningAudioDevice opening:
-                opening.Update();
-                break;
-            case RaylibAudioDevice device:
-                device.Update();
-                break;
-        }
-    }
+    public void Update() => (_output as OpeningAudioDevice)?.Update();
 
     public void Paused() => _cues.Pause();
 }

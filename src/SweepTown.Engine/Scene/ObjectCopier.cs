@@ -45,16 +45,22 @@ internal static class ObjectCopier
         }
     }
 
+    /// <summary>What an object takes from its original besides its name and components: tag, layer, its own active flag and its local pose.</summary>
+    internal static void TakeObjectState(SceneObject from, SceneObject to)
+    {
+        to.Tag = from.Tag;
+        to.Layer = from.Layer;
+        to.SetActiveUnchecked(from.ActiveSelf);
+        to.Node.LocalPosition = from.Node.LocalPosition;
+        to.Node.LocalRotation = from.Node.LocalRotation;
+        to.Node.LocalScale = from.Node.LocalScale;
+    }
+
     private static SceneObject CopyObjects(World world, SceneObject source, Node? parent, CopyScratch scratch)
     {
         var map = scratch.Map;
         var copy = world.CreateObject(source.Name, parent);
-        copy.Tag = source.Tag;
-        copy.Layer = source.Layer;
-        copy.SetActiveUnchecked(source.ActiveSelf);
-        copy.Node.LocalPosition = source.Node.LocalPosition;
-        copy.Node.LocalRotation = source.Node.LocalRotation;
-        copy.Node.LocalScale = source.Node.LocalScale;
+        TakeObjectState(source, copy);
         map[source] = copy;
         map[source.Node] = copy.Node;
 

@@ -100,12 +100,7 @@ internal sealed class PooledCopy
             var from = _originalObjects[i];
             var to = Objects[i];
             to.Name = from.Name;
-            to.Tag = from.Tag;
-            to.Layer = from.Layer;
-            to.SetActiveUnchecked(from.ActiveSelf);
-            to.Node.LocalPosition = from.Node.LocalPosition;
-            to.Node.LocalRotation = from.Node.LocalRotation;
-            to.Node.LocalScale = from.Node.LocalScale;
+            ObjectCopier.TakeObjectState(from, to);
         }
 
         for (var i = 0; i < Components.Length; i++)
