@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SweepTown.Engine.Diagnostics;
+using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Storage;
 
 namespace SweepTown.Benchmarks;
@@ -37,6 +38,8 @@ public static class SaveRun
             return 2;
         }
 
+        // As in the game, whose saves come after the code warm-up that starts with the process has run.
+        CodeWarmUp.Start().Wait();
         var folder = Directory.CreateTempSubdirectory("sweeptown-saves-");
         try
         {

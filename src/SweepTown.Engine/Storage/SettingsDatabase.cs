@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using SweepTown.Engine.Diagnostics;
 
 namespace SweepTown.Engine.Storage;
@@ -88,7 +89,7 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
             database = PrepareOn(path, log, connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            CheckWritable(connection);
+            database.CheckWritableAndBeginLog();
             database.StartCheckpoints(schedule, openCheckpointTarget);
             return database;
         }
@@ -336,13 +337,31 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
     }
 
     /// <summary>
-    /// Takes the write lock and lets it go again, writing nothing: a read-only file or folder, or another
-    /// program holding the lock, shows here and not on the first save of play.
+    /// Takes the write lock and runs the save's own statement in a transaction that is then rolled back: a
+    /// read-only file or folder, or another program holding the lock, shows here and not on the first save of
+    /// play, and that save finds its way through SQLite ready. Then the log is begun with the one write that
+    /// changes nothing stored, the file's version number written back as it is: a fresh log's header is synced to
+    /// disk before anything goes into it, a wait that belongs to opening the file, not to a frame.
     /// </summary>
-    private static void CheckWritable(SqliteConnection connection)
+    private void CheckWritableAndBeginLog()
     {
-        var failure = SqliteWrite.Execute(connection, "BEGIN IMMEDIATE; DELETE FROM settings WHERE 0");
-        SqliteWrite.Execute(connection, "ROLLBACK");
+        var failure = SqliteWrite.Execute(_connection, "BEGIN IMMEDIATE");
+        if (failure is null)
+        {
+            _write.BindText(1, "");
+            _write.BindText(2, KindName(SettingKind.Int));
+            _write.BindInt64(3, 0);
+            failure = _write.Run();
+            var rolledBack = SqliteWrite.Execute(_connection, "ROLLBACK");
+            failure ??= rolledBack;
+        }
+
+        if (failure is null && raw.sqlite3_get_autocommit(_connection.Handle!) == 0)
+        {
+            failure = (SqliteError, "the check's transaction could not be rolled back");
+        }
+
+        failure ??= SqliteWrite.Execute(_connection, $"PRAGMA user_version = {Execute(_connection, "PRAGMA user_version")}");
         if (failure is { } f)
         {
             throw new SqliteException($"SQLite Error {f.Code}: '{f.Message}'.", f.Code);

@@ -87,6 +87,30 @@ public sealed class BackgroundCheckpointTests : IDisposable
     }
 
     [Fact]
+    public void Opening_begins_the_log_so_the_first_save_does_not_and_stores_nothing_new()
+    {
+        using (var first = new SqliteSettingsStore(StorePath, _log))
+        {
+            first.SetInt(Money, 5);
+        }
+
+        RunOnFile("PRAGMA user_version = 7");
+        Assert.Equal(0, LogBytes);
+
+        using (var store = new SqliteSettingsStore(StorePath, _log))
+        {
+            // A log header (32 bytes) and one page behind its frame header (24 bytes): the log has been begun.
+            Assert.True(LogBytes >= 32 + 24 + PageBytes, $"the log holds {LogBytes} bytes");
+            Assert.Equal(5, store.GetInt(Money, -1));
+            Assert.False(store.HasKey(""));
+        }
+
+        Assert.Equal(7L, RunOnFile("PRAGMA user_version"));
+        Assert.Equal(1L, RunOnFile("SELECT count(*) FROM settings"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
     public void Closing_waits_for_a_checkpoint_under_way_before_closing_its_connection()
     {
         var target = new FakeCheckpointTarget(StorePath, CheckpointOutcome.Done);
@@ -171,6 +195,15 @@ public sealed class BackgroundCheckpointTests : IDisposable
         Span<byte> header = stackalloc byte[16];
         log.ReadExactly(header);
         return System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[12..]);
+    }
+
+    private object? RunOnFile(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
     }
 
     /// <summary>Money as the main file holds it, leaving out whatever is still only in the log.</summary>
