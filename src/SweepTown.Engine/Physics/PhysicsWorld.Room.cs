@@ -20,15 +20,21 @@ public sealed partial class PhysicsWorld
     internal int PlaceholderCount => _placeholders.Count;
 
     /// <summary>
-    /// Asks for room in the broad phase's tables for <paramref name="colliders"/> collider shapes at once, made at
-    /// most <paramref name="perFrame"/> placeholders a frame (and as many taken out) from the third frame after
-    /// the ask on, at the end of the frame. Nothing the simulation does changes: contacts, triggers, queries,
-    /// sleep and ids are as they would be without it. Asked again, the last ask counts.
+    /// Asks for room for <paramref name="colliders"/> collider shapes and <paramref name="triggerPairs"/> trigger
+    /// overlaps at once. This engine's own tables are sized at once; Jitter's broad phase gets its room from the
+    /// third frame after the ask on, at the end of each frame, at most <paramref name="perFrame"/> placeholders
+    /// put in (and later as many taken out) a frame. Nothing the simulation does changes: contacts, triggers,
+    /// queries, sleep and ids are as they would be without it. Asked again, the last ask counts.
     /// </summary>
-    public void MakeRoomAhead(int colliders, int perFrame = 32)
+    public void MakeRoomAhead(int colliders, int triggerPairs = 0, int perFrame = 32)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(colliders);
+        ArgumentOutOfRangeException.ThrowIfNegative(triggerPairs);
         ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
+        _bodies.EnsureCapacity(colliders);
+        _bodyByObject.EnsureCapacity(colliders);
+        _shapesById.EnsureCapacity(colliders);
+        _triggers.Reserve(triggerPairs);
         _room = new RoomOrder(colliders, perFrame, _world.Time.FrameCount);
     }
 
