@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld
         _bodies.EnsureCapacity(colliders);
         _bodyByObject.EnsureCapacity(colliders);
         _shapesById.EnsureCapacity(colliders);
+        _looked.EnsureCapacity(colliders);
+        _scratchColliders.EnsureCapacity(colliders);
         _triggers.Reserve(triggerPairs);
         _room = new RoomOrder(colliders, perFrame, _world.Time.FrameCount);
     }
