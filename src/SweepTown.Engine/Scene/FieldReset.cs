@@ -26,6 +26,9 @@ internal static class FieldReset
     /// <summary>Compiles the reset of a component type ahead of its first reuse (the code warm-up does it).</summary>
     public static void Prepare(Type type) => Resets.GetOrAdd(type, Build);
 
+    /// <summary>Whether the reset of <paramref name="type"/> is compiled already.</summary>
+    public static bool IsPrepared(Type type) => Resets.ContainsKey(type);
+
     private static Action<Component, Component, Dictionary<object, object>> Build(Type type)
     {
         var from = Expression.Parameter(typeof(Component), "from");
