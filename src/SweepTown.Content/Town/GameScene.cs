@@ -23,6 +23,15 @@ public static class GameScene
     private const int MoneyBundlesAhead = 110;
     private const int TruckBagsAhead = 33;
 
+    // The most collider shapes in the physics' broad phase at once in a ten-minute play was about 1,020 (the
+    // heaps' 862 pieces, the town's solid parts and triggers, the cash pile and the pieces flying into the
+    // shredder); past 1,024 its tree's tables double, so room is made for a few more. At most about 100 trigger
+    // overlaps were tracked at once (the truck in the cash pile) and about 210 tweens ran at once (a full load
+    // shredded while its bundles fly onto the pile).
+    private const int CollidersAhead = 1_200;
+    private const int TriggerPairsAhead = 256;
+    private const int TweensAhead = 512;
+
     /// <summary>Where the truck stands when a new game starts.</summary>
     public static Vector3 TruckPark => SweepTownMap.Town.Start.TruckPark.Position;
 
@@ -84,5 +93,9 @@ public static class GameScene
 
         // Each road sends off at most that many cars, once; crashed ones are set up again, never copied.
         pool.MakeAhead(carTemplate, roads.Length * manager.maxCarsCount);
+
+        // Room in the broad phase's tables for the town at its fullest, made while the heaps settle.
+        world.Physics.MakeRoomAhead(CollidersAhead, TriggerPairsAhead);
+        world.Tweens.Reserve(TweensAhead);
     }
 }

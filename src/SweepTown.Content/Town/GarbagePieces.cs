@@ -44,7 +44,8 @@ internal static class GarbagePieces
         var look = Make.Node(world, name, piece.Node, offset, new Vector3(0f, yaw, 0f));
         look.Tag = "Garbage";
         look.Layer = Layers.Garbage;
-        Make.Box(look, size);
+        // A look shown for the first time in its flight into the shredder takes a shredded piece's box shape.
+        Make.Box(look, size).TakesSpareShape = true;
         dress(look);
 
         var item = look.AddComponent<GarbageItem>();

@@ -8,7 +8,8 @@ namespace SweepTown.Engine.Hosting;
 /// Compiles the game's code before play needs it. Started when the process starts, it runs on background
 /// threads while the boot screen shows: every method of the given assemblies is compiled once, and a small
 /// throwaway world is played (<see cref="EngineRehearsal"/>) so that generic code and the physics step's worker
-/// threads are ready too. Without it the first seconds of play stall, frame after frame, on code compiled at
+/// threads are ready too, and the field resets of every component type in them are compiled for the pooled
+/// copies' first reuse. Without it the first seconds of play stall, frame after frame, on code compiled at
 /// first use.
 /// </summary>
 public static class CodeWarmUp
@@ -26,7 +27,11 @@ public static class CodeWarmUp
         return Task.Run(async () =>
         {
             var started = Stopwatch.GetTimestamp();
-            var work = new List<Task> { Task.Factory.StartNew(Rehearse, TaskCreationOptions.LongRunning) };
+            var work = new List<Task>
+            {
+                Task.Factory.StartNew(Rehearse, TaskCreationOptions.LongRunning),
+                Task.Factory.StartNew(() => PrepareResets(assemblies), TaskCreationOptions.LongRunning),
+            };
             work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => CompileAll(a), TaskCreationOptions.LongRunning)));
             await Task.WhenAll(work).ConfigureAwait(false);
             return Stopwatch.GetElapsedTime(started);
@@ -42,6 +47,34 @@ public static class CodeWarmUp
         catch (Exception)
         {
             // Only a head start: whatever the rehearsal did not reach compiles when play first needs it.
+        }
+    }
+
+    /// <summary>
+    /// Compiles the field resets of every component type (a reused pooled copy's components are put back to their
+    /// template's values by them), which the first reuse of a money bundle or a truck bag would otherwise compile
+    /// inside a play frame.
+    /// </summary>
+    private static void PrepareResets(IEnumerable<Assembly> assemblies)
+    {
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in TypesOf(assembly))
+            {
+                if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(Scene.Component)))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    Scene.FieldReset.Prepare(type);
+                }
+                catch (Exception)
+                {
+                    // Only a head start: a reset that cannot be compiled now is compiled (or fails) where it is first needed.
+                }
+            }
         }
     }
 

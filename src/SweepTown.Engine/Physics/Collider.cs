@@ -119,7 +119,7 @@ public abstract class Collider : Component
 
     protected internal override void OnDeactivated() => World.Physics.Unregister(this);
 
-    protected internal override void OnDestroyed() => World.Physics.Unregister(this);
+    protected internal override void OnDestroyed() => World.Physics.Forget(this);
 
     /// <summary>Tells the body that its shapes need a look in the next step, even while it sleeps.</summary>
     private protected void SettingChanged()

@@ -43,7 +43,8 @@ internal sealed class ColliderShape : RigidBodyShape
     public static Comparison<IDynamicTreeProxy> ByCollider { get; } = static (a, b) =>
         ((a as ColliderShape)?.Owner.Id ?? -1).CompareTo((b as ColliderShape)?.Owner.Id ?? -1);
 
-    public Collider Owner { get; }
+    /// <summary>The collider this shape belongs to; a spare shape taken by a new box collider changes hands.</summary>
+    public Collider Owner { get; set; }
 
     /// <summary>The primitive in its own frame; after changing its size, call <see cref="SyncBoxSize"/>.</summary>
     public RigidBodyShape Primitive { get; }

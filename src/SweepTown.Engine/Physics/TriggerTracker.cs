@@ -15,6 +15,17 @@ internal sealed class TriggerTracker
 
     public int Count => _index.Count;
 
+    /// <summary>Makes the tables and spare pair records for <paramref name="pairs"/> pairs at once.</summary>
+    public void Reserve(int pairs)
+    {
+        _pairs.EnsureCapacity(pairs);
+        _index.EnsureCapacity(pairs);
+        for (var i = _index.Count + _pool.Count; i < pairs; i++)
+        {
+            _pool.Push(new TriggerPair());
+        }
+    }
+
     /// <summary>Marks a pair already being tracked as seen in this step; false if it is not tracked (yet).</summary>
     public bool MarkKnown(Collider trigger, Collider other, int step)
     {

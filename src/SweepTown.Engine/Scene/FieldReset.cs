@@ -23,6 +23,12 @@ internal static class FieldReset
     public static void Reset(Component from, Component to, Dictionary<object, object> map) =>
         Resets.GetOrAdd(from.GetType(), Build)(from, to, map);
 
+    /// <summary>Compiles the reset of a component type ahead of its first reuse (the code warm-up does it).</summary>
+    public static void Prepare(Type type) => Resets.GetOrAdd(type, Build);
+
+    /// <summary>Whether the reset of <paramref name="type"/> is compiled already.</summary>
+    public static bool IsPrepared(Type type) => Resets.ContainsKey(type);
+
     private static Action<Component, Component, Dictionary<object, object>> Build(Type type)
     {
         var from = Expression.Parameter(typeof(Component), "from");

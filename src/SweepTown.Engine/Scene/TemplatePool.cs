@@ -109,16 +109,29 @@ public sealed class TemplatePool
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
         var order = new AheadOrder(template, count, perFrame, _world.Time.FrameCount);
+        var replaced = false;
         for (var i = 0; i < _ahead.Count; i++)
         {
             if (_ahead[i].Template == template)
             {
                 _ahead[i] = order;
-                return;
+                replaced = true;
             }
         }
 
-        _ahead.Add(order);
+        if (!replaced)
+        {
+            _ahead.Add(order);
+        }
+
+        // Room for every copy asked for to be out at once, made now rather than as the play first gets there.
+        var asked = 0;
+        foreach (var ahead in _ahead)
+        {
+            asked += ahead.Count;
+        }
+
+        _out.EnsureCapacity(asked);
     }
 
     /// <summary>Makes this frame's share of the copies asked for ahead; run by the world after the releases.</summary>

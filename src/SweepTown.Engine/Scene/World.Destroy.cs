@@ -65,6 +65,7 @@ public sealed partial class World
         // Copies given back to the pool leave at the point where a destroy of them would apply.
         TemplatePool?.ApplyReleases();
         TemplatePool?.MakeCopiesAhead();
+        Physics.MakeRoom();
 
         for (var i = 0; i < _delayedDestroys.Count; i++)
         {

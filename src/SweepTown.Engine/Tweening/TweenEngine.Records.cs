@@ -27,6 +27,36 @@ public sealed partial class TweenEngine
     // start, so they advance by the whole frame in its tweens step (a tween restarted every physics step moves).
     private double _frameStartTime = double.NaN;
 
+    /// <summary>
+    /// Gives the record pool and its lists room for <paramref name="tweens"/> tweens running at once, so that a
+    /// scene that knows its busiest moment has them grown up front rather than in the frame that first needs them.
+    /// </summary>
+    public void Reserve(int tweens)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(tweens);
+        if (tweens > _records.Length)
+        {
+            Array.Resize(ref _records, tweens);
+        }
+
+        if (tweens > _free.Length)
+        {
+            Array.Resize(ref _free, tweens);
+        }
+
+        if (tweens > _order.Length)
+        {
+            Array.Resize(ref _order, tweens);
+        }
+
+        if (_records.Length > _shakeSegments.Length)
+        {
+            GrowShakeSegments();
+        }
+
+        _targets.EnsureCapacity(tweens);
+    }
+
     internal bool IsCurrent(int slot, int generation) =>
         (uint)slot < (uint)_usedSlots && _records[slot].Generation == generation && _records[slot].Running;
 

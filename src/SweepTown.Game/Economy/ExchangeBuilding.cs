@@ -26,7 +26,8 @@ public sealed class ExchangeBuilding : Component
     public Node? meshTrans;
     public Node? shredderDownPlace;
     private RoutineHandle? startExchangingCoroutine;
-    private readonly List<MoneyPlacement> placements = new();
+    // One a piece on its way to the pile: room for the largest truck load (160) and the bag's pieces after it.
+    private readonly List<MoneyPlacement> placements = new(256);
     private RoutineHandle? placer;
     private int perReceiveBoxCount;
     public CashPlace? cashPlace;

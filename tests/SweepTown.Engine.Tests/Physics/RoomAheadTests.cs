@@ -1,0 +1,104 @@
+using System.Numerics;
+using SweepTown.Engine.Hosting;
+using SweepTown.Engine.Physics;
+using SweepTown.Engine.Scene;
+
+namespace SweepTown.Engine.Tests.Physics;
+
+/// <summary>
+/// Room asked for ahead fills Jitter's tree with placeholders a few a frame while a heap falls through a trigger,
+/// then empties it again; the heap lands, touches, triggers and sleeps bit for bit as it does without the ask.
+/// </summary>
+public class RoomAheadTests
+{
+    private const int Pieces = 60;
+
+    [Theory]
+    [InlineData(300, 8)]
+    [InlineData(300, 1000)]
+    [InlineData(40, 8)]
+    public void AHeapFallingWhileRoomIsMade_PlaysAsWithoutIt_AndThePlaceholdersAllLeave(int colliders, int perFrame)
+    {
+        var expected = Play(room: null, out _);
+
+        var actual = Play(room: (colliders, perFrame), out var placeholders);
+
+        Assert.Equal(expected.Poses, actual.Poses);
+        Assert.Equal(expected.Events, actual.Events);
+        Assert.Equal(expected.Asleep, actual.Asleep);
+        Assert.Contains(true, actual.Asleep);
+        // The tree held at most the asked-for number of proxies, and the placeholders came and went.
+        Assert.InRange(placeholders.Max(), 1, colliders);
+        Assert.Equal(0, placeholders[^1]);
+        Assert.True(placeholders.IndexOf(0, placeholders.IndexOf(placeholders.Max())) > 0);
+    }
+
+    [Fact]
+    public void TheTreeReachesTheAskedSize_SoItsTablesHaveGrownToIt()
+    {
+        using var host = PhysicsScene.Host();
+        host.Build(w =>
+        {
+            PhysicsScene.Ground(w);
+            w.Physics.MakeRoomAhead(colliders: 700, triggerPairs: 16, perFrame: 100);
+        });
+
+        // The scene's first two frames are left alone; the third puts in its share.
+        host.Steps(2);
+        var tree = host.World.Physics.Native.DynamicTree;
+        Assert.Equal(1, tree.Proxies.Count);
+        host.Step();
+        Assert.Equal(101, tree.Proxies.Count);
+        host.Steps(6);
+
+        // Two nodes a proxy, less the root's parent: the node array went past 1,024 and doubled.
+        Assert.InRange(tree.Nodes.Length, 2 * 700 - 1, int.MaxValue);
+        Assert.Equal(700, tree.Proxies.Count);
+        host.Steps(7);
+        Assert.Equal(1, tree.Proxies.Count);
+        Assert.Equal(0, host.World.Physics.PlaceholderCount);
+    }
+
+    private static (List<Vector3> Poses, List<string> Events, List<bool> Asleep) Play((int Colliders, int PerFrame)? room, out List<int> placeholders)
+    {
+        using var host = PhysicsScene.Host();
+        HeapSpawner spawner = null!;
+        ContactRecorder sensor = null!;
+        host.Build(world =>
+        {
+            PhysicsScene.Ground(world);
+            var volume = PhysicsScene.Box(world, "sensor", new Vector3(0.5f, 0.6f, 0f), new Vector3(1.5f, 0.6f, 1.5f));
+            volume.IsTrigger = true;
+            sensor = volume.SceneObject.AddComponent<ContactRecorder>();
+            var piece = world.CreateTemplate("piece");
+            piece.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 0.25f, 0.3f);
+            piece.AddComponent<RigidBody>();
+            piece.Node.LocalPosition = new Vector3(0f, 2f, 0f);
+            var place = world.CreateObject("place");
+            place.Node.Position = new Vector3(0.5f, 0f, 0.2f);
+            spawner = place.AddComponent<HeapSpawner>();
+            spawner.Piece = piece;
+            spawner.Count = Pieces;
+            if (room is { } r)
+            {
+                world.Physics.MakeRoomAhead(r.Colliders, triggerPairs: 32, r.PerFrame);
+            }
+        });
+
+        placeholders = new List<int>();
+        var poses = new List<Vector3>();
+        var asleep = new List<bool>();
+        for (var i = 0; i < 400; i++)
+        {
+            host.Step();
+            placeholders.Add(host.World.Physics.PlaceholderCount);
+            foreach (var copy in spawner.Spawned)
+            {
+                poses.Add(copy.Node.Position);
+                asleep.Add(copy.GetComponent<RigidBody>()!.IsSleeping);
+            }
+        }
+
+        return (poses, sensor.Events.Select(e => $"{e.Kind} {e.Other.SceneObject.Name} {e.Other.Id}").ToList(), asleep);
+    }
+}
