@@ -22,8 +22,10 @@ internal sealed class PhysicsStepReport
     private readonly double[] _frameSums = new double[2], _jitterSums = new double[2];
     private readonly int[] _frameCounts = new int[2];
     private readonly long[] _frameBytes;
-    private readonly int[] _collections, _pairsAt;
-    private int _lastStep, _lastCollections;
+    private readonly int[] _collections, _olderCollections, _pairsAt;
+    private readonly double[] _pauseMs;
+    private int _lastStep, _lastCollections, _lastOlder;
+    private TimeSpan _lastPause;
 
     public PhysicsStepReport(PhysicsWorld physics, int frames, int settleFrames)
     {
@@ -34,7 +36,11 @@ internal sealed class PhysicsStepReport
         _frameBytes = new long[frames];
         _collections = new int[frames];
         _pairsAt = new int[frames];
+        _olderCollections = new int[frames];
+        _pauseMs = new double[frames];
         _lastCollections = GC.CollectionCount(0);
+        _lastOlder = GC.CollectionCount(1);
+        _lastPause = GC.GetTotalPauseDuration();
     }
 
     public void AfterFrame(int frame, double ms, long bytes)
@@ -51,6 +57,12 @@ internal sealed class PhysicsStepReport
         var collections = GC.CollectionCount(0);
         _collections[frame] = collections - _lastCollections;
         _lastCollections = collections;
+        var older = GC.CollectionCount(1);
+        _olderCollections[frame] = older - _lastOlder;
+        _lastOlder = older;
+        var pause = GC.GetTotalPauseDuration();
+        _pauseMs[frame] = (pause - _lastPause).TotalMilliseconds;
+        _lastPause = pause;
         if (_physics.StepIndex == _lastStep)
         {
             return;
@@ -97,10 +109,19 @@ internal sealed class PhysicsStepReport
                 $"  a frame on average {_frameSums[phase] / frames:F3} ms, of it Jitter's step {_jitterSums[phase] / frames:F3} ms (Jitter's threads: {Jitter2.Parallelization.ThreadPool.Instance.ThreadCount})"));
             var from = phase == 0 ? 1 : _settleFrames;
             var to = phase == 0 ? _settleFrames : _frameMs.Length;
+            double paused = 0;
+            int gcs = 0;
+            for (var f = from; f < to; f++)
+            {
+                paused += _pauseMs[f];
+                gcs += _collections[f];
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  collections {gcs}, paused {paused:F1} ms in all"));
             foreach (var f in Enumerable.Range(from, Math.Max(0, to - from)).OrderByDescending(i => _frameMs[i]).Take(Worst))
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  slow frame {f}: {_frameMs[f]:F2} ms, Jitter {_stepMs[f]:F2} ms, pairs {_pairsAt[f]}, allocated {_frameBytes[f]} B, collections {_collections[f]}"));
+                    $"  slow frame {f}: {_frameMs[f]:F2} ms, Jitter {_stepMs[f]:F2} ms, pairs {_pairsAt[f]}, allocated {_frameBytes[f]} B, collections {_collections[f]} ({_olderCollections[f]} of them gen1 or older, paused {_pauseMs[f]:F2} ms)"));
             }
         }
     }
