@@ -97,6 +97,7 @@ internal static class EngineRehearsal
         protected internal override void BeforeFirstFrame()
         {
             StartRoutine(Pulse());
+            CallLater(nameof(Step), 0.05f);
             World.Tweens.Scale(Node, new Vector3(1.1f), 0.5f).OnComplete(static state => ((Node)state).LocalScale = Vector3.One, Node);
         }
 

@@ -7,14 +7,17 @@ namespace SweepTown.Engine.Routines;
 
 /// <summary>
 /// Calls of a component's method by name after a delay of game time. The method is looked up when the call
-/// fires. Calls go on while the object is inactive and are dropped when it is destroyed.
+/// fires, once per type and name, and called through a delegate bound to it: calling it by reflection cost a
+/// play frame several milliseconds at a method's first calls (the runtime builds its invoke stub then). Calls
+/// go on while the object is inactive and are dropped when it is destroyed.
 /// </summary>
 internal sealed class DelayedCalls
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     // A cache of reflection data, shared by every world: facts about types that never change while the
     // process runs, so two worlds cannot see each other through it.
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
+    private static readonly MethodInfo OpenCall = typeof(DelayedCalls).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly World _world;
     private readonly List<Call> _calls = new();
@@ -78,7 +81,7 @@ internal sealed class DelayedCalls
 
     private void Invoke(Call call)
     {
-        var method = Methods.GetOrAdd((call.Owner.GetType(), call.Method), static key => Find(key.Item1, key.Item2));
+        var method = Methods.GetOrAdd((call.Owner.GetType(), call.Method), static key => Bind(key.Item1, key.Item2));
         if (method == null)
         {
             _world.Log.Warning($"{call.Owner} has no method \"{call.Method}\" without parameters; the delayed call is dropped.");
@@ -87,12 +90,40 @@ internal sealed class DelayedCalls
 
         try
         {
-            method.Invoke(call.Owner, null);
+            method(call.Owner);
         }
-        catch (TargetInvocationException ex)
+        catch (Exception ex)
         {
-            _world.Log.Error($"Delayed call \"{call.Method}\" of {call.Owner} threw: {ex.InnerException ?? ex}");
+            _world.Log.Error($"Delayed call \"{call.Method}\" of {call.Owner} threw: {(ex as TargetInvocationException)?.InnerException ?? ex}");
         }
+    }
+
+    /// <summary>
+    /// The method as a delegate taking the component; a method that returns a value (never read) or has type
+    /// parameters is still called by reflection.
+    /// </summary>
+    private static Action<Component>? Bind(Type type, string name)
+    {
+        var method = Find(type, name);
+        if (method == null)
+        {
+            return null;
+        }
+
+        if (method.ReturnType != typeof(void) || method.ContainsGenericParameters)
+        {
+            return component => method.Invoke(component, null);
+        }
+
+        var open = OpenCall.MakeGenericMethod(type).CreateDelegate<Func<MethodInfo, Action<Component>>>();
+        return open(method);
+    }
+
+    private static Action<Component> Open<T>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return component => call((T)component);
     }
 
     private static MethodInfo? Find(Type type, string name)

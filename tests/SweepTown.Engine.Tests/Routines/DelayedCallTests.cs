@@ -20,6 +20,33 @@ public class DelayedCallTests
         Assert.Equal(new[] { start + expectedFrames }, f.Owner.PingFrames);
     }
 
+    [Theory]
+    [InlineData("PingAndCount")]
+    [InlineData("PingFromBase")]
+    public void CallLater_RunsAMethodThatReturnsAValueOrIsInherited_OnceAtItsFrame(string method)
+    {
+        var f = new RoutineFixture(0.05f);
+        var start = f.Frame;
+        f.Owner.CallLater(method, 0.1f);
+
+        f.Host.Steps(5);
+        var ran = method == "PingFromBase" ? f.Owner.BasePingFrames : f.Owner.PingFrames;
+        Assert.Equal(new[] { start + 2 }, ran);
+    }
+
+    [Fact]
+    public void CallLater_OfAMethodThatThrows_LogsItsOwnExceptionAndTheFrameGoesOn()
+    {
+        var f = new RoutineFixture(0.05f);
+        f.Owner.CallLater("Throws", 0.05f);
+        f.Owner.CallLater("Ping", 0.05f);
+
+        f.Host.Steps(2);
+        Assert.True(f.World.Log.Contains(LogLevel.Error, "the delayed call's own failure"));
+        Assert.False(f.World.Log.Contains(LogLevel.Error, "TargetInvocationException"));
+        Assert.Single(f.Owner.PingFrames);
+    }
+
     [Fact]
     public void CallLater_GoesOnWhileTheObjectIsInactive()
     {
