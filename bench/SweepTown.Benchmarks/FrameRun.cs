@@ -113,6 +113,8 @@ public static class FrameRun
             }
 
             driver.BeforeFrame();
+            var compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var compileTimeBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             if (view != null)
@@ -129,6 +131,8 @@ public static class FrameRun
             bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             ms[f] = (end - start) * ticksToMs;
             bodiesAt[f] = host.World.Physics.BodyCount;
+            steps?.Compiled(f, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore,
+                System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compileTimeBefore);
             steps?.AfterFrame(f, ms[f], bytes[f]);
             bodies = Math.Max(bodies, bodiesAt[f]);
             if (options.Allocations && f >= settleFrames && bytes[f] > 0)

@@ -23,7 +23,8 @@ internal sealed class PhysicsStepReport
     private readonly int[] _frameCounts = new int[2];
     private readonly long[] _frameBytes;
     private readonly int[] _collections, _olderCollections, _pairsAt;
-    private readonly double[] _pauseMs;
+    private readonly double[] _pauseMs, _jitMs;
+    private readonly int[] _jitted;
     private int _lastStep, _lastCollections, _lastOlder;
     private TimeSpan _lastPause;
 
@@ -38,9 +39,18 @@ internal sealed class PhysicsStepReport
         _pairsAt = new int[frames];
         _olderCollections = new int[frames];
         _pauseMs = new double[frames];
+        _jitMs = new double[frames];
+        _jitted = new int[frames];
         _lastCollections = GC.CollectionCount(0);
         _lastOlder = GC.CollectionCount(1);
         _lastPause = GC.GetTotalPauseDuration();
+    }
+
+    /// <summary>What the runtime compiled on the game's thread inside a frame: methods and milliseconds.</summary>
+    public void Compiled(int frame, long methods, TimeSpan time)
+    {
+        _jitted[frame] = (int)methods;
+        _jitMs[frame] = time.TotalMilliseconds;
     }
 
     public void AfterFrame(int frame, double ms, long bytes)
@@ -121,7 +131,7 @@ internal sealed class PhysicsStepReport
             foreach (var f in Enumerable.Range(from, Math.Max(0, to - from)).OrderByDescending(i => _frameMs[i]).Take(Worst))
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  slow frame {f}: {_frameMs[f]:F2} ms, Jitter {_stepMs[f]:F2} ms, pairs {_pairsAt[f]}, allocated {_frameBytes[f]} B, collections {_collections[f]} ({_olderCollections[f]} of them gen1 or older, paused {_pauseMs[f]:F2} ms)"));
+                    $"  slow frame {f}: {_frameMs[f]:F2} ms, Jitter {_stepMs[f]:F2} ms, pairs {_pairsAt[f]}, allocated {_frameBytes[f]} B, collections {_collections[f]} ({_olderCollections[f]} of them gen1 or older, paused {_pauseMs[f]:F2} ms), compiled {_jitted[f]} methods in {_jitMs[f]:F2} ms"));
             }
         }
     }
