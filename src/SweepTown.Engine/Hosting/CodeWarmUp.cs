@@ -109,6 +109,10 @@ public static class CodeWarmUp
 
         try
         {
+            // Asking for the entry point first gives a virtual method (every override and interface method: the
+            // components' hooks, iterators' steps) the stub that compiling goes through; without it the runtime
+            // passes such a method over here and compiles it at its first call in play.
+            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
         catch (Exception)
