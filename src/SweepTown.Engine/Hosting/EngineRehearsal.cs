@@ -12,7 +12,7 @@ namespace SweepTown.Engine.Hosting;
 /// A throwaway world that plays the engine's busy paths for a second of game time: boxes, spheres and capsules
 /// dropped in a heap (enough of them for the physics step to use its worker threads), a trigger volume they
 /// fall through, a character walking into them with an animation that calls its events, queries, tweens,
-/// routines, and a pooled copy given back and handed out again (its first reuse compiles the resets of its
+/// routines, delayed calls, a scene event, and a pooled copy given back and handed out again (its first reuse compiles the resets of its
 /// components' types, which play would otherwise pay for in the frame that first reuses a copy). Running it compiles the code the
 /// game's first seconds need, including generic code that compiling method by method cannot reach.
 /// </summary>
@@ -98,6 +98,7 @@ internal static class EngineRehearsal
         {
             StartRoutine(Pulse());
             CallLater(nameof(Step), 0.05f);
+            new SceneEvent().Add(this, nameof(Step)).Add(this, nameof(Step), 2).Invoke();
             World.Tweens.Scale(Node, new Vector3(1.1f), 0.5f).OnComplete(static state => ((Node)state).LocalScale = Vector3.One, Node);
         }
 

@@ -20,6 +20,22 @@ public class SceneEventTests
     }
 
     [Fact]
+    public void Invoke_CallsInheritedValueReturningAndWiderTypedMethods_AndLogsAThrowingCallbacksOwnFailure()
+    {
+        var world = new HeadlessHost().World;
+        var target = world.CreateObject("door").AddComponent<Target>();
+        var e = new SceneEvent().Add(target, "Throw").Add(target, "Knock").Add(target, "OpenAndCount").Add(target, "Count", 2L).Add(target, "Note", "hi");
+
+        e.Invoke();
+        e.Invoke();
+
+        Assert.Equal(new[] { "knock", "open 1", "count long 2", "note hi", "knock", "open 2", "count long 2", "note hi" }, target.Calls);
+        Assert.Equal(2, world.Log.Count(LogLevel.Error));
+        Assert.True(world.Log.Contains(LogLevel.Error, "the callback's own failure"));
+        Assert.False(world.Log.Contains(LogLevel.Error, "TargetInvocationException"));
+    }
+
+    [Fact]
     public void CopiedObject_GetsAnEventPointingAtItsOwnComponents()
     {
         var world = new HeadlessHost().World;
@@ -40,12 +56,31 @@ public class SceneEventTests
         public SceneEvent onDone = new();
     }
 
-    internal sealed class Target : Component
+    internal sealed class Target : Knocker
     {
-        public List<string> Calls { get; } = new();
+        private int _opened;
+
+        public void Throw() => throw new InvalidOperationException("the callback's own failure");
+
+        public int OpenAndCount()
+        {
+            Calls.Add($"open {++_opened}");
+            return _opened;
+        }
+
+        public void Count(long n) => Calls.Add($"count long {n}");
+
+        public void Note(object what) => Calls.Add($"note {what}");
 
         public void Open() => Calls.Add("open");
 
         public void Count(int n) => Calls.Add($"count {n}");
     }
+}
+
+internal abstract class Knocker : Component
+{
+    public List<string> Calls { get; } = new();
+
+    public void Knock() => Calls.Add("knock");
 }
