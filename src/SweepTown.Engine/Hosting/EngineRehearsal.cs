@@ -12,7 +12,7 @@ namespace SweepTown.Engine.Hosting;
 /// A throwaway world that plays the engine's busy paths for a second of game time: boxes, spheres and capsules
 /// dropped in a heap (enough of them for the physics step to use its worker threads), a trigger volume they
 /// fall through, a character walking into them with an animation that calls its events, queries, tweens,
-/// routines, delayed calls, a scene event, and a pooled copy given back and handed out again (its first reuse compiles the resets of its
+/// routines, delayed calls, a scene event, a body woken from sleep, and a pooled copy given back and handed out again (its first reuse compiles the resets of its
 /// components' types, which play would otherwise pay for in the frame that first reuses a copy). Running it compiles the code the
 /// game's first seconds need, including generic code that compiling method by method cannot reach.
 /// </summary>
@@ -52,6 +52,14 @@ internal static class EngineRehearsal
 
             obj.AddComponent<RigidBody>();
         }
+
+        // A box at rest on the floor falls asleep and is woken again: a woken body's first move back among the
+        // awake ones compiles generic code of the physics simulator that nothing else here reaches.
+        var sleeper = world.CreateObject("Sleeper");
+        sleeper.Node.LocalPosition = new Vector3(8f, 0.15f, 8f);
+        sleeper.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        sleeper.AddComponent<RigidBody>();
+        sleeper.AddComponent<Waker>();
 
         var walker = world.CreateObject("Walker");
         walker.Node.LocalPosition = new Vector3(-4f, 1.1f, 0f);
@@ -143,6 +151,21 @@ internal static class EngineRehearsal
             {
                 pool.Release(_out);
                 _out = null;
+            }
+        }
+    }
+
+    /// <summary>Wakes its body once it has fallen asleep, once.</summary>
+    private sealed class Waker : Component
+    {
+        private bool _woken;
+
+        protected internal override void EveryFrame()
+        {
+            if (!_woken && GetComponent<RigidBody>() is { IsSleeping: true } body)
+            {
+                body.WakeUp();
+                _woken = true;
             }
         }
     }
