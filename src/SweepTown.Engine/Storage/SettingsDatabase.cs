@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 using SweepTown.Engine.Diagnostics;
@@ -361,7 +362,11 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
             failure = (SqliteError, "the check's transaction could not be rolled back");
         }
 
-        failure ??= SqliteWrite.Execute(_connection, $"PRAGMA user_version = {Execute(_connection, "PRAGMA user_version")}");
+        if (failure is null)
+        {
+            var version = Convert.ToInt64(Execute(_connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            failure = SqliteWrite.Execute(_connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {version}"));
+        }
         if (failure is { } f)
         {
             throw new SqliteException($"SQLite Error {f.Code}: '{f.Message}'.", f.Code);

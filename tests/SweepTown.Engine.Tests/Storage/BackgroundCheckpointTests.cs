@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Storage;
@@ -107,6 +108,32 @@ public sealed class BackgroundCheckpointTests : IDisposable
 
         Assert.Equal(7L, RunOnFile("PRAGMA user_version"));
         Assert.Equal(1L, RunOnFile("SELECT count(*) FROM settings"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void Opening_keeps_a_negative_version_number_under_a_culture_with_its_own_minus_sign()
+    {
+        using (var first = new SqliteSettingsStore(StorePath, _log))
+        {
+            first.SetInt(Money, 5);
+        }
+
+        RunOnFile("PRAGMA user_version = -3");
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
+        try
+        {
+            using var store = new SqliteSettingsStore(StorePath, _log);
+            Assert.True(store.IsPersistent);
+            Assert.Equal(5, store.GetInt(Money, -1));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+
+        Assert.Equal(-3L, RunOnFile("PRAGMA user_version"));
         Assert.Empty(_log.Entries);
     }
 
