@@ -9,12 +9,13 @@ using SweepTown.Engine.UI;
 namespace SweepTown.Engine.Hosting;
 
 /// <summary>
-/// A throwaway world that plays the engine's busy paths for a second of game time: boxes, spheres and capsules
-/// dropped in a heap (enough of them for the physics step to use its worker threads), a trigger volume they
-/// fall through, a character walking into them with an animation that calls its events, queries, tweens,
-/// routines, delayed calls, a scene event, a body woken from sleep, and a pooled copy given back and handed out again (its first reuse compiles the resets of its
-/// components' types, which play would otherwise pay for in the frame that first reuses a copy). Running it compiles the code the
-/// game's first seconds need, including generic code that compiling method by method cannot reach.
+/// A throwaway world that plays the engine's busy paths for two seconds of game time: boxes, spheres and
+/// capsules dropped in a heap (enough of them for the physics step to use its worker threads), a trigger volume
+/// they fall through, a character walking into them with an animation that calls its events, queries, tweens,
+/// routines, delayed calls, a scene event, a body woken from sleep, and a pooled copy given back and handed out
+/// again (its first reuse compiles the resets of its components' types, which play would otherwise pay for in
+/// the frame that first reuses a copy). Running it compiles the code the game's first seconds need, including
+/// generic code that compiling method by method cannot reach.
 /// </summary>
 internal static class EngineRehearsal
 {

@@ -367,6 +367,7 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
             var version = Convert.ToInt64(Execute(_connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             failure = SqliteWrite.Execute(_connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {version}"));
         }
+
         if (failure is { } f)
         {
             throw new SqliteException($"SQLite Error {f.Code}: '{f.Message}'.", f.Code);
