@@ -35,7 +35,8 @@ public sealed partial class PhysicsWorld
 
     private ColliderShape? TakeSpareShape(Collider collider)
     {
-        if (collider is not BoxCollider { TakesSpareShape: true } || _spareShapes.Count == 0 || UnderRigidBody(collider))
+        if (collider is not BoxCollider { TakesSpareShape: true } || _spareShapes.Count == 0
+            || collider.SceneObject.GetComponentInParent<RigidBody>() != null)
         {
             return null;
         }
@@ -43,22 +44,5 @@ public sealed partial class PhysicsWorld
         var shape = _spareShapes.Pop();
         shape.Owner = collider;
         return shape;
-    }
-
-    private static bool UnderRigidBody(Collider collider)
-    {
-        for (var node = collider.Node; node != null; node = node.Parent)
-        {
-            var components = node.SceneObject.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is RigidBody)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
     }
 }

@@ -7,17 +7,15 @@ namespace SweepTown.Engine.Routines;
 
 /// <summary>
 /// Calls of a component's method by name after a delay of game time. The method is looked up when the call
-/// fires, once per type and name, and called through a delegate bound to it: calling it by reflection cost a
-/// play frame several milliseconds at a method's first calls (the runtime builds its invoke stub then). Calls
-/// go on while the object is inactive and are dropped when it is destroyed.
+/// fires, once per type and name, and called through a delegate bound to it (<see cref="ComponentMethod"/>).
+/// Calls go on while the object is inactive and are dropped when it is destroyed.
 /// </summary>
 internal sealed class DelayedCalls
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     // A cache of reflection data, shared by every world: facts about types that never change while the
     // process runs, so two worlds cannot see each other through it.
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
-    private static readonly MethodInfo OpenCall = typeof(DelayedCalls).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component, object?>?> Methods = new();
 
     private readonly World _world;
     private readonly List<Call> _calls = new();
@@ -90,7 +88,7 @@ internal sealed class DelayedCalls
 
         try
         {
-            method(call.Owner);
+            method(call.Owner, null);
         }
         catch (Exception ex)
         {
@@ -98,33 +96,8 @@ internal sealed class DelayedCalls
         }
     }
 
-    /// <summary>
-    /// The method as a delegate taking the component; a method that returns a value (never read) or has type
-    /// parameters is still called by reflection.
-    /// </summary>
-    private static Action<Component>? Bind(Type type, string name)
-    {
-        var method = Find(type, name);
-        if (method == null)
-        {
-            return null;
-        }
-
-        if (method.ReturnType != typeof(void) || method.ContainsGenericParameters)
-        {
-            return component => method.Invoke(component, null);
-        }
-
-        var open = OpenCall.MakeGenericMethod(type).CreateDelegate<Func<MethodInfo, Action<Component>>>();
-        return open(method);
-    }
-
-    private static Action<Component> Open<T>(MethodInfo method)
-        where T : Component
-    {
-        var call = method.CreateDelegate<Action<T>>();
-        return component => call((T)component);
-    }
+    private static Action<Component, object?>? Bind(Type type, string name) =>
+        Find(type, name) is { } method ? ComponentMethod.Bind(type, method, argumentType: null) : null;
 
     private static MethodInfo? Find(Type type, string name)
     {

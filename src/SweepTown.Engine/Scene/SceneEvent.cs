@@ -7,17 +7,14 @@ namespace SweepTown.Engine.Scene;
 /// An event wired in the scene data: callbacks that each name a target component and one of its public
 /// methods, invoked in order. Copies of an object get their own event, pointing at the copied components.
 /// A callback whose target is gone or whose method does not exist logs a warning and the rest still run.
-/// Each method is looked up once per type, name and argument type and called through a delegate bound to it:
-/// calling it by reflection cost a play frame most of a millisecond at a method's first call (the runtime
-/// builds its invoke stub then), and boxed an array for the argument at every call.
+/// Each method is looked up once per type, name and argument type and called through a delegate bound to it
+/// (<see cref="ComponentMethod"/>).
 /// </summary>
 public sealed class SceneEvent : IDeepCopied
 {
     // A cache of reflection data, shared by every world: facts about types that never change while the
     // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<(Type, string, Type?), Action<Component, object?>?> Methods = new();
-    private static readonly MethodInfo OpenCall = typeof(SceneEvent).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo OpenCallWithArgument = typeof(SceneEvent).GetMethod(nameof(OpenWithArgument), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private List<SceneCallback> _callbacks = new();
 
@@ -69,43 +66,8 @@ public sealed class SceneEvent : IDeepCopied
         }
     }
 
-    /// <summary>
-    /// The method as a delegate taking the component and the argument; one that returns a value (never read),
-    /// has type parameters or takes a wider type than the argument's own is still called by reflection.
-    /// </summary>
-    private static Action<Component, object?>? Bind(Type type, string name, Type? argumentType)
-    {
-        var method = Find(type, name, argumentType);
-        if (method == null)
-        {
-            return null;
-        }
-
-        var parameter = argumentType == null ? null : method.GetParameters()[0].ParameterType;
-        if (method.ReturnType != typeof(void) || method.ContainsGenericParameters || parameter != argumentType)
-        {
-            return argumentType == null
-                ? (component, _) => method.Invoke(component, null)
-                : (component, argument) => method.Invoke(component, new[] { argument });
-        }
-
-        var open = parameter == null ? OpenCall.MakeGenericMethod(type) : OpenCallWithArgument.MakeGenericMethod(type, parameter);
-        return open.CreateDelegate<Func<MethodInfo, Action<Component, object?>>>()(method);
-    }
-
-    private static Action<Component, object?> Open<T>(MethodInfo method)
-        where T : Component
-    {
-        var call = method.CreateDelegate<Action<T>>();
-        return (component, _) => call((T)component);
-    }
-
-    private static Action<Component, object?> OpenWithArgument<T, TArgument>(MethodInfo method)
-        where T : Component
-    {
-        var call = method.CreateDelegate<Action<T, TArgument>>();
-        return (component, argument) => call((T)component, (TArgument)argument!);
-    }
+    private static Action<Component, object?>? Bind(Type type, string name, Type? argumentType) =>
+        Find(type, name, argumentType) is { } method ? ComponentMethod.Bind(type, method, argumentType) : null;
 
     private static MethodInfo? Find(Type type, string name, Type? argumentType)
     {
