@@ -90,12 +90,7 @@ public sealed class BackgroundCheckpointTests : IDisposable
     [Fact]
     public void Opening_begins_the_log_so_the_first_save_does_not_and_stores_nothing_new()
     {
-        using (var first = new SqliteSettingsStore(StorePath, _log))
-        {
-            first.SetInt(Money, 5);
-        }
-
-        RunOnFile("PRAGMA user_version = 7");
+        SaveMoneyWithVersion(7);
         Assert.Equal(0, LogBytes);
 
         using (var store = new SqliteSettingsStore(StorePath, _log))
@@ -114,12 +109,7 @@ public sealed class BackgroundCheckpointTests : IDisposable
     [Fact]
     public void Opening_keeps_a_negative_version_number_under_a_culture_with_its_own_minus_sign()
     {
-        using (var first = new SqliteSettingsStore(StorePath, _log))
-        {
-            first.SetInt(Money, 5);
-        }
-
-        RunOnFile("PRAGMA user_version = -3");
+        SaveMoneyWithVersion(-3);
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
         try
@@ -222,6 +212,17 @@ public sealed class BackgroundCheckpointTests : IDisposable
         Span<byte> header = stackalloc byte[16];
         log.ReadExactly(header);
         return System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[12..]);
+    }
+
+    /// <summary>A closed file holding money 5 and the given version number, its log removed.</summary>
+    private void SaveMoneyWithVersion(int version)
+    {
+        using (var first = new SqliteSettingsStore(StorePath, _log))
+        {
+            first.SetInt(Money, 5);
+        }
+
+        RunOnFile(string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {version}"));
     }
 
     private object? RunOnFile(string sql)
