@@ -82,6 +82,9 @@ internal sealed class AnalyticsFile : IDisposable
 
     private void WriteLines()
     {
+        // The first line formatted loads and compiles the JSON writer, some milliseconds; formatting one here,
+        // while the window opens, keeps that out of the frame that sends the first event.
+        _ = Line(DateTimeOffset.UtcNow, "warm-up", "warm-up", 0);
         foreach (var line in _lines.GetConsumingEnumerable())
         {
             try
