@@ -39,6 +39,7 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     private readonly DesktopSound _sound;
     private readonly SceneStartLog _sceneStarts = new();
     private long _frameStart;
+    private long _shownAt;
     private long _startedAt;
     private int _appliedFrameRate = -1;
     private int _drawnFrames;
@@ -147,7 +148,9 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
                 var frameStart = Stopwatch.GetTimestamp();
                 World.RunFrame(delta, _draw);
                 _sound.AfterFrame(World);
-                _sceneStarts.AfterFrame(World, Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+                var frameEnd = Stopwatch.GetTimestamp();
+                var sinceShown = _shownAt > frameStart ? Stopwatch.GetElapsedTime(_shownAt, frameEnd).TotalSeconds : 0;
+                _sceneStarts.AfterFrame(World, Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalSeconds, sinceShown);
             }
 
             _sound.Update();
@@ -259,6 +262,7 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
         DrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _run?.BeforePresent(this);
         Raylib.EndDrawing();
+        _shownAt = Stopwatch.GetTimestamp();
     }
 
     private void SaveScreenshot(string path)

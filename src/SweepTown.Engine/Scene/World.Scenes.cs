@@ -11,10 +11,13 @@ public sealed partial class World
     /// <summary>
     /// Whether a scene load ends with a full garbage collection. Right after a load the old scene's objects are
     /// garbage and nearly everything else was just made and stays; collecting in the frame that already pays for
-    /// the load keeps the collector's first full pass out of the first seconds of play. Windowed play turns it
-    /// on; tests leave it off, as they load scenes by the hundred.
+    /// the load keeps the collector's first full pass out of the first seconds of play. A load inside a frame
+    /// collects at the end of that frame, after it is drawn, so the new scene shows the milliseconds sooner.
+    /// Windowed play turns it on; tests leave it off, as they load scenes by the hundred.
     /// </summary>
     public bool CollectGarbageAfterSceneLoad { get; set; }
+
+    private bool _collectAtFrameEnd;
 
     /// <summary>True from a <see cref="LoadScene"/> call until the next frame starts by loading that scene.</summary>
     public bool SceneLoadPending => _pendingScene != null;
@@ -49,6 +52,7 @@ public sealed partial class World
     {
         _pendingScene = buildIndex;
         ApplyPendingSceneLoad();
+        CollectIfLoaded();
     }
 
     /// <summary>Keeps a root object (and everything under it) alive across scene changes.</summary>
@@ -83,8 +87,15 @@ public sealed partial class World
         _destroyQueue.RemoveAll(o => o.IsDestroyed);
         CurrentSceneIndex = index;
         BuildScene(_sceneBuilders[index]);
-        if (CollectGarbageAfterSceneLoad)
+        _collectAtFrameEnd = CollectGarbageAfterSceneLoad;
+    }
+
+    /// <summary>The collection a scene load asked for, if it did (see <see cref="CollectGarbageAfterSceneLoad"/>).</summary>
+    private void CollectIfLoaded()
+    {
+        if (_collectAtFrameEnd)
         {
+            _collectAtFrameEnd = false;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
     }

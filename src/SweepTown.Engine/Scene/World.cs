@@ -103,6 +103,7 @@ public sealed partial class World
         Routines.RunEndOfFrame();
         ApplyDestroys();
         CompactObjects();
+        CollectIfLoaded();
     }
 
     /// <summary>Every component of type <typeparamref name="T"/> on active objects, in creation order.</summary>

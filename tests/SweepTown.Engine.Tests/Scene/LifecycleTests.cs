@@ -213,6 +213,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void TheCollectionAfterASceneLoad_ComesAfterTheFrameIsDrawn_AndALoadOutsideAFrameCollectsAtOnce()
+    {
+        using var host = new HeadlessHost();
+        host.World.CollectGarbageAfterSceneLoad = true;
+        var before = GC.CollectionCount(GC.MaxGeneration);
+        host.Load(new Dictionary<int, Action<World>> { [0] = w => w.CreateObject("boot"), [1] = w => w.CreateObject("level") }, 0);
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > before);
+
+        host.World.LoadScene(1);
+        var whenDrawn = -1;
+        host.World.RunFrame(1.0 / 60, () => whenDrawn = GC.CollectionCount(GC.MaxGeneration));
+        Assert.NotNull(host.World.FindObject("level"));
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > whenDrawn, "the load's collection ran before the frame was drawn");
+    }
+
+    [Fact]
     public void HooksThatAddComponentsWhileDeactivatingOrDestroying_DoNotBreakTheWalk()
     {
         using var host = new HeadlessHost().Build(w => w.CreateObject("grower").AddComponent<Grower>());
