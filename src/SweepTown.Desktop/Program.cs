@@ -44,13 +44,6 @@ internal static class Program
             return Audio.SoundExport.Run(options.WriteSoundsDir, Console.Out, Console.Error);
         }
 
-        // The game's code compiles on background threads while the boot screen shows, not in the first seconds of
-        // play. Even starting that (loading the assemblies, the thread pool) is left to a thread of its own.
-        var warmUp = Task.Factory.StartNew(
-            static () => CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(SweepTown.Content.Scenes).Assembly),
-            CancellationToken.None,
-            TaskCreationOptions.LongRunning,
-            TaskScheduler.Default).Unwrap();
         string dataDir;
         try
         {
@@ -64,10 +57,24 @@ internal static class Program
             return options.DataDir != null ? Launcher.UsageExitCode : Launcher.CrashExitCode;
         }
 
-        var exitCode = Launcher.Run(options, dataDir, Scenes);
+        Task? warmUp = null;
+        var exitCode = Launcher.Run(options, dataDir, Scenes, afterFirstFrame: () => warmUp = StartWarmUp());
 
         // A process that ends while the runtime is still compiling on another thread can crash on the way out.
-        warmUp.Wait();
+        warmUp?.Wait();
         return exitCode;
     }
+
+    /// <summary>
+    /// The game's code compiles on background threads while the boot screen shows, not in the first seconds of
+    /// play. It starts once the boot screen is up: started with the process, its threads held up the opening of
+    /// the window by some 20-30 ms, and it still ends well before the boot screen's second is over. Even starting
+    /// it (loading the assemblies, the thread pool) is left to a thread of its own.
+    /// </summary>
+    private static Task StartWarmUp() =>
+        Task.Factory.StartNew(
+            static () => CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(SweepTown.Content.Scenes).Assembly),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default).Unwrap();
 }

@@ -114,6 +114,9 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     /// <summary>Shown across the top for the first seconds of play (a session that cannot save says so here).</summary>
     public StartNotice? Notice { get; set; }
 
+    /// <summary>Called once, after the first world frame is drawn and presented.</summary>
+    public Action? AfterFirstFrame { get; set; }
+
     /// <summary>Frames per second to aim for; 0 leaves the loop unthrottled (the benchmark).</summary>
     public int? FrameRateOverride { get; set; }
 
@@ -151,6 +154,11 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
                 var frameEnd = Stopwatch.GetTimestamp();
                 var sinceShown = _shownAt > frameStart ? Stopwatch.GetElapsedTime(_shownAt, frameEnd).TotalSeconds : 0;
                 _sceneStarts.AfterFrame(World, Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalSeconds, sinceShown);
+                if (AfterFirstFrame is { } afterFirstFrame)
+                {
+                    AfterFirstFrame = null;
+                    afterFirstFrame();
+                }
             }
 
             _sound.Update();

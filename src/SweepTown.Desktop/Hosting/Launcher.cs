@@ -32,7 +32,8 @@ internal static class Launcher
     public const string StoreFileName = "progress.db";
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    public static int Run(ShellOptions options, string dataDir, IReadOnlyDictionary<int, Action<World>> scenes)
+    /// <param name="afterFirstFrame">Called once the window shows its first frame (the shell's <see cref="DesktopShell.AfterFirstFrame"/>).</param>
+    public static int Run(ShellOptions options, string dataDir, IReadOnlyDictionary<int, Action<World>> scenes, Action? afterFirstFrame = null)
     {
         if (!scenes.ContainsKey(options.Scene))
         {
@@ -94,7 +95,10 @@ internal static class Launcher
                 return NoDisplayExitCode;
             }
 
-            using var shell = new DesktopShell(dataDir, world, store, pointer, axes, mixer, audio, Choose(options, screenshot));
+            using var shell = new DesktopShell(dataDir, world, store, pointer, axes, mixer, audio, Choose(options, screenshot))
+            {
+                AfterFirstFrame = afterFirstFrame,
+            };
             if (store.Opened.NotSavingReason is { } reason)
             {
                 shell.Notice = hadSavedGame
