@@ -66,9 +66,6 @@ internal sealed class PooledCopy
 
     public Dictionary<object, object> Map { get; }
 
-    /// <summary>Made ahead of need and not handed out yet.</summary>
-    public bool MadeAhead { get; set; }
-
     /// <summary>Handed out and not yet taken back.</summary>
     public bool InUse { get; set; } = true;
 
@@ -106,23 +103,15 @@ internal sealed class PooledCopy
         for (var i = 0; i < Components.Length; i++)
         {
             var c = Components[i];
-            if (MadeAhead)
-            {
-                // Never handed out: the copier's own way, as a fresh copy gets its fields. A car made ahead and
-                // never given back so never needs its type's reset compiled (a few milliseconds inside a frame).
-                ObjectCopier.CopyFields(_originalComponents[i], c, Map);
-            }
-            else
-            {
-                FieldReset.Reset(_originalComponents[i], c, Map);
-            }
 
+            // A copy made ahead and never handed out yet gets its fields the same way: the template may have
+            // changed since it was made, and the compiled reset (the code warm-up compiles every type's) boxes
+            // no value where the copier's own field-by-field copy boxes each.
+            FieldReset.Reset(_originalComponents[i], c, Map);
             c.Created = false;
             c.Started = false;
             c.StartQueued = false;
         }
-
-        MadeAhead = false;
     }
 
     /// <summary>The object and everything below it, root first, depth first: the copier's order.</summary>

@@ -158,7 +158,7 @@ public sealed class TemplatePool
             for (var k = 0; k < share; k++)
             {
                 // Under the copies given back, which go out first: they already have their physics shapes.
-                idle.Insert(0, new PooledCopy(order.Template, _world.CopyParked(order.Template)) { InUse = false, MadeAhead = true });
+                idle.Insert(0, new PooledCopy(order.Template, _world.CopyParked(order.Template)) { InUse = false });
                 missing--;
             }
 

@@ -81,6 +81,31 @@ public class CopiesMadeAheadTests
     }
 
     [Fact]
+    public void A_copy_made_ahead_is_handed_out_without_boxing_its_components_values()
+    {
+        SceneObject template = null!;
+        using var host = new HeadlessHost().Build(w =>
+        {
+            template = w.CreateTemplate("crate");
+            template.AddComponent<MeshRenderer>().Color = new Rgba(10, 20, 30);
+            w.CreateObject("lid", template.Node).AddComponent<MeshRenderer>().Size = new Vector3(1f, 0.2f, 1f);
+            TemplatePool.Of(w).MakeAhead(template, 3, perFrame: 3);
+        });
+        var pool = TemplatePool.Of(host.World);
+        host.RunFor(0.1);
+        Assert.Equal(3, pool.IdleCount(template));
+
+        // The first hand-out runs every step of the way once; the second is measured.
+        pool.Spawn(template);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = pool.Spawn(template);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(new Rgba(10, 20, 30), second.GetComponent<MeshRenderer>()!.Color);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_copy_given_back_goes_out_again_before_the_ones_made_ahead()
     {
         using var host = Town(ahead: 3, perFrame: 1);
