@@ -86,8 +86,7 @@ internal static class ObjectCopier
     /// <summary>The fields a copy of a component of this type carries over.</summary>
     internal static FieldInfo[] PlanOf(Type type) => ComponentPlans.GetOrAdd(type, BuildComponentPlan);
 
-    /// <summary>Gives a component its original's fields as a copy does (by reflection: no compiled reset needed).</summary>
-    internal static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         foreach (var field in PlanOf(from.GetType()))
         {
