@@ -16,15 +16,7 @@ public class HeapTests
         host.Build(world =>
         {
             PhysicsScene.Ground(world);
-            var piece = world.CreateTemplate("piece");
-            piece.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 0.25f, 0.3f);
-            piece.AddComponent<RigidBody>();
-            piece.Node.LocalPosition = new Vector3(0f, 1f, 0f);
-            var place = world.CreateObject("place");
-            place.Node.Position = new Vector3(2f, 0f, -1f);
-            spawner = place.AddComponent<HeapSpawner>();
-            spawner.Piece = piece;
-            spawner.Count = Pieces;
+            spawner = PhysicsScene.Heap(world, PhysicsScene.PieceTemplate(world, height: 1f), new Vector3(2f, 0f, -1f), Pieces);
         });
 
         Assert.True(host.RunUntil(() => spawner.Spawned.Count == Pieces, 5.0));

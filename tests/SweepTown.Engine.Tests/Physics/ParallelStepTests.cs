@@ -45,18 +45,10 @@ public class ParallelStepTests
         host.Build(world =>
         {
             PhysicsScene.Ground(world);
-            var piece = world.CreateTemplate("piece");
-            piece.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 0.25f, 0.3f);
-            piece.AddComponent<RigidBody>();
-            piece.Node.LocalPosition = new Vector3(0f, 1f, 0f);
+            var piece = PhysicsScene.PieceTemplate(world, height: 1f);
             foreach (var x in new[] { -2f, 2f })
             {
-                var place = world.CreateObject("place");
-                place.Node.Position = new Vector3(x, 0f, 0f);
-                var spawner = place.AddComponent<HeapSpawner>();
-                spawner.Piece = piece;
-                spawner.Count = PiecesPerHeap;
-                spawners.Add(spawner);
+                spawners.Add(PhysicsScene.Heap(world, piece, new Vector3(x, 0f, 0f), PiecesPerHeap));
             }
         });
         host.RunFor(5.0);

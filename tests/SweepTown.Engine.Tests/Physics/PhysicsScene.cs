@@ -24,6 +24,27 @@ internal static class PhysicsScene
     public static BoxCollider Ground(World world, int layer = 0) =>
         Box(world, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), layer: layer);
 
+    /// <summary>The piece the heap tests drop: a 0.35 x 0.25 x 0.3 box on a rigid body, as a template <paramref name="height"/> above its place.</summary>
+    public static SceneObject PieceTemplate(World world, float height)
+    {
+        var piece = world.CreateTemplate("piece");
+        piece.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 0.25f, 0.3f);
+        piece.AddComponent<RigidBody>();
+        piece.Node.LocalPosition = new Vector3(0f, height, 0f);
+        return piece;
+    }
+
+    /// <summary>A place at <paramref name="position"/> that drops <paramref name="count"/> copies of <paramref name="piece"/>.</summary>
+    public static HeapSpawner Heap(World world, SceneObject piece, Vector3 position, int count)
+    {
+        var place = world.CreateObject("place");
+        place.Node.Position = position;
+        var spawner = place.AddComponent<HeapSpawner>();
+        spawner.Piece = piece;
+        spawner.Count = count;
+        return spawner;
+    }
+
     public static RigidBody DynamicBox(World world, string name, Vector3 position, Vector3 size, int layer = 0)
     {
         var box = Box(world, name, position, size, layer: layer);

@@ -70,15 +70,7 @@ public class RoomAheadTests
             var volume = PhysicsScene.Box(world, "sensor", new Vector3(0.5f, 0.6f, 0f), new Vector3(1.5f, 0.6f, 1.5f));
             volume.IsTrigger = true;
             sensor = volume.SceneObject.AddComponent<ContactRecorder>();
-            var piece = world.CreateTemplate("piece");
-            piece.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 0.25f, 0.3f);
-            piece.AddComponent<RigidBody>();
-            piece.Node.LocalPosition = new Vector3(0f, 2f, 0f);
-            var place = world.CreateObject("place");
-            place.Node.Position = new Vector3(0.5f, 0f, 0.2f);
-            spawner = place.AddComponent<HeapSpawner>();
-            spawner.Piece = piece;
-            spawner.Count = Pieces;
+            spawner = PhysicsScene.Heap(world, PhysicsScene.PieceTemplate(world, height: 2f), new Vector3(0.5f, 0f, 0.2f), Pieces);
             if (room is { } r)
             {
                 world.Physics.MakeRoomAhead(r.Colliders, triggerPairs: 32, r.PerFrame);
