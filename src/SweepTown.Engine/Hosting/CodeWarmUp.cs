@@ -6,13 +6,14 @@ namespace SweepTown.Engine.Hosting;
 
 /// <summary>
 /// Compiles the game's code before play needs it. Started when the process starts, it runs on background
-/// threads while the boot screen shows: every method of the given assemblies is compiled once, and a small
-/// throwaway world is played (<see cref="EngineRehearsal"/>) so that generic code and the physics step's worker
+/// threads while the boot screen shows: every method of the given assemblies is compiled once (generic ones in
+/// the form reference types share, static constructors without running them), with the collections over value
+/// types that their fields hold, and a small throwaway world is played (<see cref="EngineRehearsal"/>) so that generic code and the physics step's worker
 /// threads are ready too, and the field resets of every component type in them are compiled for the pooled
 /// copies' first reuse. Without it the first seconds of play stall, frame after frame, on code compiled at
 /// first use.
 /// </summary>
-public static class CodeWarmUp
+public static partial class CodeWarmUp
 {
     /// <summary>
     /// Starts the warm-up of the engine, the physics simulator and <paramref name="gameAssemblies"/>; the task
@@ -33,6 +34,7 @@ public static class CodeWarmUp
                 Task.Factory.StartNew(() => PrepareResets(assemblies), TaskCreationOptions.LongRunning),
             };
             work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => CompileAll(a), TaskCreationOptions.LongRunning)));
+            work.Add(Task.Factory.StartNew(() => CompileHeldCollections(assemblies), TaskCreationOptions.LongRunning));
             await Task.WhenAll(work).ConfigureAwait(false);
             return Stopwatch.GetElapsedTime(started);
         });
@@ -90,19 +92,25 @@ public static class CodeWarmUp
 
             foreach (var method in type.GetMethods(declared))
             {
-                Compile(method);
+                Compile(method.IsGenericMethodDefinition ? SharedForm(method) : method);
             }
 
             foreach (var constructor in type.GetConstructors(declared & ~BindingFlags.Static))
             {
                 Compile(constructor);
             }
+
+            // Compiled only: a static constructor runs where the game first touches its type, as it always does.
+            if (type.TypeInitializer is { } initializer)
+            {
+                Compile(initializer);
+            }
         }
     }
 
-    private static void Compile(MethodBase method)
+    private static void Compile(MethodBase? method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+        if (method == null || method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using System.Runtime;
 using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Scene;
 
@@ -5,8 +6,9 @@ namespace SweepTown.Engine.Tests.Scene;
 
 public class CodeWarmUpTests
 {
+    // One test, since the warm-up can run only once before its effects are there for every later test to see.
     [Fact]
-    public async Task TheWarmUp_CompilesTheResetsOfTheGivenAssemblysComponentTypes_AndSkipsTheRest()
+    public async Task TheWarmUp_PreparesTheGivenAssemblysComponentResets_AndCompilesWhatTheirFirstUseInPlayWouldCompile()
     {
         Assert.False(FieldReset.IsPrepared(typeof(WarmedUpPiece)));
 
@@ -15,6 +17,53 @@ public class CodeWarmUpTests
         Assert.True(FieldReset.IsPrepared(typeof(WarmedUpPiece)));
         Assert.True(FieldReset.IsPrepared(typeof(SweepTown.Engine.Physics.BoxCollider)));
         Assert.False(FieldReset.IsPrepared(typeof(AbstractPiece)));
+
+        // A queue over a value type that a field holds, a static constructor and a generic method shared by
+        // reference types: none of them compiles at its first use.
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var result = HeldQueue.Use();
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal("20 b", result);
+        Assert.Equal(0, compiled);
+    }
+
+    /// <summary>Uses a queue of a tuple nothing else in the tests makes, so only the warm-up can have compiled it.</summary>
+    private sealed class HeldQueue
+    {
+        private static readonly object[] Items = { 3, "b", 4.5 };
+        private readonly Queue<(short Frame, decimal Due)> _due = new();
+
+        public static string Use()
+        {
+            var held = new HeldQueue();
+            for (short i = 0; i < 20; i++)
+            {
+                held._due.Enqueue((i, 1m));
+            }
+
+            var n = 0;
+            while (held._due.TryDequeue(out _))
+            {
+                n++;
+            }
+
+            return n + " " + First<string>(Items);
+        }
+
+        private static T? First<T>(object[] items)
+            where T : class
+        {
+            foreach (var item in items)
+            {
+                if (item is T found)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
     }
 
     private abstract class AbstractPiece : Component

@@ -1,0 +1,132 @@
+using System.Reflection;
+
+namespace SweepTown.Engine.Hosting;
+
+/// <summary>The warm-up's generic code: shared forms of generic methods and the collections fields hold.</summary>
+public static partial class CodeWarmUp
+{
+    /// <summary>
+    /// A generic method made for reference types: every such use of it shares that one compiled code (a lookup of
+    /// components of some type, say), so compiling it for the constraint's own type, or for object, readies them all.
+    /// </summary>
+    private static MethodInfo? SharedForm(MethodInfo method)
+    {
+        var parameters = method.GetGenericArguments();
+        var arguments = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if ((p.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0)
+            {
+                return null;
+            }
+
+            var bound = p.GetGenericParameterConstraints().FirstOrDefault(c => c.IsClass);
+            arguments[i] = bound is { ContainsGenericParameters: false } ? bound : typeof(object);
+        }
+
+        try
+        {
+            return method.MakeGenericMethod(arguments);
+        }
+        catch (ArgumentException)
+        {
+            // Constraints object cannot meet (an interface, say): this method compiles at its first call.
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Compiles the collections over value types that the given assemblies' fields hold (a queue of frame and
+    /// time pairs, a list of name and time pairs): their code is made for those very types, so compiling the
+    /// game's own methods does not reach it, and each would otherwise compile at its first use in play, one
+    /// method at a time, up to a millisecond each. Collections over reference types share code that needs no
+    /// such help.
+    /// </summary>
+    private static void CompileHeldCollections(IEnumerable<Assembly> assemblies)
+    {
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var held = new HashSet<Type>();
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in TypesOf(assembly))
+            {
+                if (type.ContainsGenericParameters)
+                {
+                    continue;
+                }
+
+                foreach (var field in type.GetFields(declared))
+                {
+                    AddHeld(field.FieldType, held);
+                }
+            }
+        }
+
+        var empty = typeof(Array).GetMethod(nameof(Array.Empty))!;
+        foreach (var type in held)
+        {
+            // A new collection starts on the shared empty array of its item type, made at its first use.
+            foreach (var item in type.GenericTypeArguments.Where(a => a.IsValueType))
+            {
+                try
+                {
+                    empty.MakeGenericMethod(item).Invoke(null, null);
+                }
+                catch (Exception)
+                {
+                    // Only a head start: this item type's empty array is made where play first needs it.
+                }
+            }
+
+            foreach (var method in type.GetMethods(declared))
+            {
+                Compile(method);
+            }
+
+            foreach (var constructor in type.GetConstructors(declared & ~BindingFlags.Static))
+            {
+                Compile(constructor);
+            }
+        }
+    }
+
+    private static void AddHeld(Type type, HashSet<Type> held)
+    {
+        if (type.IsArray)
+        {
+            AddHeld(type.GetElementType()!, held);
+            return;
+        }
+
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters)
+        {
+            return;
+        }
+
+        var arguments = type.GenericTypeArguments;
+        if (arguments.Any(a => a.IsValueType) && held.Add(type))
+        {
+            // The collection's own enumerator and helpers are made for the same value type.
+            foreach (var nested in type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (nested.GetGenericArguments().Length == arguments.Length)
+                {
+                    try
+                    {
+                        held.Add(nested.MakeGenericType(arguments));
+                    }
+                    catch (ArgumentException)
+                    {
+                        // A nested type with constraints the arguments do not meet; it is never made for them.
+                    }
+                }
+            }
+        }
+
+        foreach (var argument in arguments)
+        {
+            AddHeld(argument, held);
+        }
+    }
+}
