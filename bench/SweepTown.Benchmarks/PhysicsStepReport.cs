@@ -119,15 +119,20 @@ internal sealed class PhysicsStepReport
                 $"  a frame on average {_frameSums[phase] / frames:F3} ms, of it Jitter's step {_jitterSums[phase] / frames:F3} ms (Jitter's threads: {Jitter2.Parallelization.ThreadPool.Instance.ThreadCount})"));
             var from = phase == 0 ? 1 : _settleFrames;
             var to = phase == 0 ? _settleFrames : _frameMs.Length;
-            double paused = 0;
-            int gcs = 0;
+            double paused = 0, compileMs = 0;
+            int gcs = 0, compiled = 0, compilingFrames = 0;
             for (var f = from; f < to; f++)
             {
                 paused += _pauseMs[f];
                 gcs += _collections[f];
+                compiled += _jitted[f];
+                compileMs += _jitMs[f];
+                compilingFrames += _jitted[f] > 0 ? 1 : 0;
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  collections {gcs}, paused {paused:F1} ms in all"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  compiled on the game's thread: {compiled} methods in {compilingFrames} frames, {compileMs:F1} ms in all"));
             foreach (var f in Enumerable.Range(from, Math.Max(0, to - from)).OrderByDescending(i => _frameMs[i]).Take(Worst))
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
