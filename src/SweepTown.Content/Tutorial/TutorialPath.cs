@@ -27,11 +27,12 @@ internal static class TutorialPath
         tutorial.playerTutorialIndexes = new List<int>(OnFoot);
         tutorial.busTutorialIndexes = new List<int>(Driving);
 
-        // Step 0: the arrow leads to the site, and a second pointer marks the money that pays it.
+        // Step 0: the arrow leads to the site, and a second pointer marks the money that pays it until it is taken.
         var site = places.ExchangeSite.Node;
         var pay = TutorialMarkers.Build(world, site, 0, Vector3.Zero, "BRING THE MONEY HERE", ringRadius: 2.6f, pointerHeight: 3.2f);
         var money = places.TutorialMoney.Node.Position - site.Position;
-        TutorialMarkers.Pointer(world, pay.tutorialView!.Node, money + new Vector3(0.2f, 1f, 0f), "PICK UP");
+        var pickUp = TutorialMarkers.Pointer(world, pay.tutorialView!.Node, money + new Vector3(0.2f, 1f, 0f), "PICK UP");
+        places.TutorialMoney.AddComponent<TakenMark>().mark = pickUp;
 
         // Steps 1 and 4 at the door pad on the kerb side; the markers ride with the truck.
         var door = places.Truck.doorTriggerPoint!.Node;

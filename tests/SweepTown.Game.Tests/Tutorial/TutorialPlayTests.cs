@@ -25,12 +25,16 @@ public sealed class TutorialPlayTests
         Assert.True(view.ActiveSelf);
         Assert.True(arrow.indicatorObj!.ActiveSelf);
 
-        // The second pointer of step 0's view stands over the money.
-        var money = view.Node.Children.Last(c => c.SceneObject.Name == "Pointer").Position;
-        Assert.True(Steering.WalkTo(game.Host, game.Axes, () => player.Node.Position, money));
+        // The second pointer of step 0's view stands over the money, and goes with it.
+        var pointers = view.Node.Children.Where(c => c.SceneObject.Name == "Pointer").ToList();
+        var (sitePointer, moneyPointer) = (pointers[0].SceneObject, pointers[^1].SceneObject);
+        Assert.True(moneyPointer.ActiveSelf);
+        Assert.True(Steering.WalkTo(game.Host, game.Axes, () => player.Node.Position, moneyPointer.Node.Position));
         Assert.True(game.Host.RunUntil(() => GameManager.instance.playerMoneyAmount == 30, 1));
+        Assert.True(game.Host.RunUntil(() => !moneyPointer.ActiveSelf, 0.5), "the pointer over the money goes once it is all taken");
 
         Assert.True(arrow.indicatorObj.ActiveSelf, "with the money picked up the arrow still leads on");
+        Assert.True(sitePointer.ActiveInHierarchy, "the site's own pointer stays");
 
         // Now along the arrow until it hides at the site.
         var followed = game.Host.RunUntil(() => !arrow.indicatorObj.ActiveSelf || Push(game, arrow.indicatorObj.Node.Forward), 30);
