@@ -15,6 +15,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        ComposeTable.LeaveEmptyOnLinux();
+
         // The console's streams and the local time zone take milliseconds to set up on first use, and the log
         // needs them before the window opens: a spare core sets them up while the options are read.
         new Thread(static () =>
