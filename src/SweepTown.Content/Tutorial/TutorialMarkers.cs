@@ -61,11 +61,13 @@ internal static class TutorialMarkers
 
         // Turned at the follow camera every frame: markers that ride with the truck turn with it, and a hint fixed
         // in the truck's frame reads mirrored once the truck has turned round. The text sits turned half round,
-        // as text under a looker does.
+        // as text under a looker does, and is drawn over the scene: the truck or a building in front of the
+        // camera would otherwise cut through the words.
         var facing = Make.Node(world, "Hint", holder.Node, new Vector3(0f, 0.95f, 0f));
         facing.AddComponent<CameraLooker>().look = true;
         var label = Make.Node(world, "Hint Text", facing.Node, Vector3.Zero, new Vector3(0f, 180f, 0f)).AddComponent<TextLabel>();
         label.Text = hint;
+        label.DrawnOnTop = true;
         label.FontSize = 0.34f;
         label.Color = Rgba.White;
         return holder;

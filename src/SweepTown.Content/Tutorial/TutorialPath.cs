@@ -22,6 +22,12 @@ internal static class TutorialPath
     /// <summary>Steps taken at the wheel, or that may be: the truck's arrow leads them.</summary>
     public static readonly int[] Driving = { 2, 5, 6, 7, 8, 9, 10 };
 
+    /// <summary>
+    /// The door pad's pointer floats high enough that its hint reads above the cab beside it: lower, the cab and
+    /// the stop sign cut through the words from the follow camera.
+    /// </summary>
+    private const float DoorPointerHeight = 3.3f;
+
     public static void Build(World world, TutorialController tutorial, TutorialPlaces places)
     {
         tutorial.playerTutorialIndexes = new List<int>(OnFoot);
@@ -36,8 +42,8 @@ internal static class TutorialPath
 
         // Steps 1 and 4 at the door pad on the kerb side; the markers ride with the truck.
         var door = places.Truck.doorTriggerPoint!.Node;
-        TutorialMarkers.Build(world, door, 1, Vector3.Zero, "STAND HERE TO DRIVE", ringRadius: 1.1f);
-        TutorialMarkers.Build(world, door, 4, Vector3.Zero, "BACK TO THE TRUCK", ringRadius: 1.1f);
+        TutorialMarkers.Build(world, door, 1, Vector3.Zero, "STAND HERE TO DRIVE", ringRadius: 1.1f, pointerHeight: DoorPointerHeight);
+        TutorialMarkers.Build(world, door, 4, Vector3.Zero, "BACK TO THE TRUCK", ringRadius: 1.1f, pointerHeight: DoorPointerHeight);
 
         // Step 2 on the stop itself, not on its pad, which hides once the truck has stopped there.
         TutorialMarkers.Build(world, places.FirstStop.Node, 2, Vector3.Zero, "STOP HERE TO GET OUT", ringRadius: 2f, pointerHeight: 3f);

@@ -26,6 +26,7 @@ internal sealed class MeshCollector
     private readonly List<TrailEffect> _trails = new();
     private readonly List<WorldSprite> _sprites = new();
     private readonly List<TextLabel> _labels = new();
+    private readonly List<TextLabel> _labelsOnTop = new();
     private Frustum _frustum;
     private Vector3 _eye;
 
@@ -53,6 +54,9 @@ internal sealed class MeshCollector
     /// <summary>Labels outside any canvas; canvas labels are drawn with their canvas.</summary>
     public IReadOnlyList<TextLabel> WorldLabels => _labels;
 
+    /// <summary>Labels outside any canvas that are drawn over the whole scene (<see cref="TextLabel.DrawnOnTop"/>).</summary>
+    public IReadOnlyList<TextLabel> LabelsOnTop => _labelsOnTop;
+
     public int Visible { get; private set; }
 
     public int Culled { get; private set; }
@@ -72,6 +76,7 @@ internal sealed class MeshCollector
         _trails.Clear();
         _sprites.Clear();
         _labels.Clear();
+        _labelsOnTop.Clear();
         Visible = 0;
         Culled = 0;
         _frustum = frustum;
@@ -126,7 +131,7 @@ internal sealed class MeshCollector
             {
                 if (components[i] is TextLabel { Text.Length: > 0 } label)
                 {
-                    _labels.Add(label);
+                    (label.DrawnOnTop ? _labelsOnTop : _labels).Add(label);
                 }
             }
         }

@@ -35,7 +35,7 @@ internal sealed class WorldUi
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Draw(World world, IReadOnlyList<WorldSprite> sprites, IReadOnlyList<TextLabel> labels)
+    public void Draw(World world, IReadOnlyList<WorldSprite> sprites, IReadOnlyList<TextLabel> labels, IReadOnlyList<TextLabel> labelsOnTop)
     {
         for (var i = 0; i < sprites.Count; i++)
         {
@@ -47,16 +47,7 @@ internal sealed class WorldUi
             }
         }
 
-        for (var i = 0; i < labels.Count; i++)
-        {
-            var label = labels[i];
-            if (label.Chars.Length > 0 && label.Color.A > 0)
-            {
-                var extent = _text.Measure(label.Chars, label.FontSize);
-                _text.Draw(label.Node.WorldMatrix, label.Chars, label.FontSize, -extent / 2f, extent, label.Alignment, Colors.Of(label.Color));
-            }
-        }
-
+        DrawLabels(labels);
         var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -67,6 +58,26 @@ internal sealed class WorldUi
         }
 
         Rlgl.DrawRenderBatchActive();
+        if (labelsOnTop.Count > 0)
+        {
+            Rlgl.DisableDepthTest();
+            DrawLabels(labelsOnTop);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
+    }
+
+    private void DrawLabels(IReadOnlyList<TextLabel> labels)
+    {
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (label.Chars.Length > 0 && label.Color.A > 0)
+            {
+                var extent = _text.Measure(label.Chars, label.FontSize);
+                _text.Draw(label.Node.WorldMatrix, label.Chars, label.FontSize, -extent / 2f, extent, label.Alignment, Colors.Of(label.Color));
+            }
+        }
     }
 
     private void DrawTree(Node node)

@@ -39,6 +39,12 @@ public sealed class TextLabel : Component, IColorTarget
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>
+    /// Drawn in the world after everything else, over whatever stands between it and the camera: for a hint the
+    /// player must be able to read wherever the camera is. Labels on a canvas ignore it.
+    /// </summary>
+    public bool DrawnOnTop { get; set; }
+
     public bool IsOnScreen => SceneObject.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Screen };
 
     /// <summary>Sets the text from characters; the same characters as the text already shown change nothing.</summary>

@@ -88,6 +88,25 @@ public class MeshCollectorTests
     }
 
     [Fact]
+    public void A_label_drawn_on_top_is_collected_for_the_pass_over_the_scene_and_not_with_the_others()
+    {
+        TextLabel sign = null!, hint = null!;
+        _world.BuildScene(w =>
+        {
+            sign = w.CreateObject("sign").AddComponent<TextLabel>();
+            sign.Text = "Exchange";
+            hint = w.CreateObject("hint").AddComponent<TextLabel>();
+            hint.Text = "PARK HERE";
+            hint.DrawnOnTop = true;
+        });
+
+        Collect();
+
+        Assert.Equal([sign], _collector.WorldLabels);
+        Assert.Equal([hint], _collector.LabelsOnTop);
+    }
+
+    [Fact]
     public void A_switched_off_ancestor_hides_everything_below_it_and_a_canvas_holds_labels_at_any_depth()
     {
         TextLabel free = null!;
