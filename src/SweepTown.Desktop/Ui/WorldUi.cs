@@ -9,7 +9,8 @@ namespace SweepTown.Desktop.Ui;
 
 /// <summary>
 /// What UI lives in the world: world sprites, text labels outside any canvas, and the images and labels of
-/// world canvases, each in its node's x-y plane. Drawn inside the 3D pass, depth-tested but not writing depth.
+/// world canvases, each in its node's x-y plane. Drawn inside the 3D pass, depth-tested but not writing depth;
+/// labels drawn on top come last, with no depth test.
 /// </summary>
 internal sealed class WorldUi
 {
@@ -47,7 +48,7 @@ internal sealed class WorldUi
             }
         }
 
-        DrawLabels(labels);
+        DrawLabels(labels, shadowed: false);
         var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -61,13 +62,15 @@ internal sealed class WorldUi
         if (labelsOnTop.Count > 0)
         {
             Rlgl.DisableDepthTest();
-            DrawLabels(labelsOnTop);
+            DrawLabels(labelsOnTop, shadowed: true);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
         }
     }
 
-    private void DrawLabels(IReadOnlyList<TextLabel> labels)
+    // Hints drawn over the scene get a soft shadow a little below the letters, so light words read on the light
+    // pavement as well as on the grass.
+    private void DrawLabels(IReadOnlyList<TextLabel> labels, bool shadowed)
     {
         for (var i = 0; i < labels.Count; i++)
         {
@@ -75,10 +78,20 @@ internal sealed class WorldUi
             if (label.Chars.Length > 0 && label.Color.A > 0)
             {
                 var extent = _text.Measure(label.Chars, label.FontSize);
+                if (shadowed)
+                {
+                    var drop = new Vector2(0f, -label.FontSize * ShadowDrop);
+                    var shade = new Rgba(0, 0, 0, (byte)(label.Color.A * ShadowOpacity));
+                    _text.Draw(label.Node.WorldMatrix, label.Chars, label.FontSize, -extent / 2f + drop, extent, label.Alignment, Colors.Of(shade));
+                }
+
                 _text.Draw(label.Node.WorldMatrix, label.Chars, label.FontSize, -extent / 2f, extent, label.Alignment, Colors.Of(label.Color));
             }
         }
     }
+
+    private const float ShadowDrop = 0.07f;
+    private const float ShadowOpacity = 0.55f;
 
     private void DrawTree(Node node)
     {
