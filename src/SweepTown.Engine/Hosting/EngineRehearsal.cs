@@ -19,9 +19,10 @@ namespace SweepTown.Engine.Hosting;
 /// </summary>
 internal static class EngineRehearsal
 {
-    public static void Run()
+    /// <summary>Plays the rehearsal; what its world logs goes to <paramref name="log"/> when one is given.</summary>
+    public static void Run(Diagnostics.Log? log = null)
     {
-        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        using var host = new HeadlessHost(frameSeconds: 0.02f, log: log);
         host.Build(Build);
         host.Steps(100);
     }

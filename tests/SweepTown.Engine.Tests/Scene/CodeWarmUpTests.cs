@@ -1,4 +1,5 @@
 using System.Runtime;
+using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Scene;
 
@@ -26,6 +27,17 @@ public class CodeWarmUpTests
 
         Assert.Equal("20 b", result);
         Assert.Equal(0, compiled);
+    }
+
+    // The warm-up swallows whatever goes wrong in it, so a rehearsal that broke would only show as stalls in play.
+    [Fact]
+    public void TheRehearsal_PlaysThroughWithoutAnErrorOrAWarning()
+    {
+        var log = new Log();
+
+        EngineRehearsal.Run(log);
+
+        Assert.Equal(0, log.Count(LogLevel.Error) + log.Count(LogLevel.Warning));
     }
 
     /// <summary>Uses a queue of a tuple nothing else in the tests makes, so only the warm-up can have compiled it.</summary>
