@@ -9,13 +9,22 @@ namespace SweepTown.Desktop.Hosting;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    /// <summary>Why no window can be opened, or null when nothing speaks against it.</summary>
-    public static string? Problem() =>
-        OperatingSystem.IsLinux()
-            ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+    /// <summary>
+    /// Sets <paramref name="problem"/> to why no window can be opened, or to null when nothing speaks against it,
+    /// and hands back the X connection the check made, to be disposed once the window is open: an X server with
+    /// no other client (Xvfb, a bare X session) resets when its last client leaves, and a window opened during
+    /// that reset finds no display and takes the process down.
+    /// </summary>
+    public static IDisposable Check(out string? problem)
+    {
+        var connection = new Connection();
+        problem = OperatingSystem.IsLinux()
+            ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), connection)
             : null;
+        return connection;
+    }
 
-    internal static string? LinuxProblem(string? display, string? waylandDisplay)
+    private static string? LinuxProblem(string? display, string? waylandDisplay, Connection held)
     {
         if (string.IsNullOrEmpty(display))
         {
@@ -38,17 +47,40 @@ internal static partial class DisplayCheck
             return $"the X display '{display}' cannot be reached";
         }
 
+        string? problem;
         try
         {
-            return glXQueryExtension(connection, out _, out _) ? null : $"the X display '{display}' has no OpenGL (GLX) support";
+            problem = glXQueryExtension(connection, out _, out _) ? null : $"the X display '{display}' has no OpenGL (GLX) support";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "the OpenGL library (libGL.so.1) is not installed";
+            problem = "the OpenGL library (libGL.so.1) is not installed";
         }
-        finally
+
+        if (problem != null)
         {
             XCloseDisplay(connection);
+        }
+        else
+        {
+            held.Display = connection;
+        }
+
+        return problem;
+    }
+
+    /// <summary>The check's X connection while the window opens; closing it twice closes it once.</summary>
+    private sealed class Connection : IDisposable
+    {
+        public IntPtr Display { get; set; }
+
+        public void Dispose()
+        {
+            if (Display != IntPtr.Zero)
+            {
+                XCloseDisplay(Display);
+                Display = IntPtr.Zero;
+            }
         }
     }
 

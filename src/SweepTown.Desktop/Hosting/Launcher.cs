@@ -87,7 +87,8 @@ internal static class Launcher
             using var analyticsFile = new AnalyticsFile(Path.Combine(dataDir, AnalyticsFileName), log);
             using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), mixer, analyticsFile);
             world.LoadScenes(scenes, options.Scene);
-            if (DisplayCheck.Problem() is { } noWindow)
+            using var checkedDisplay = DisplayCheck.Check(out var noWindow);
+            if (noWindow != null)
             {
                 log.Error($"Cannot open the game's window: {noWindow}. The game stops; nothing was saved.");
                 audio.WaitUntilOpen();
@@ -99,6 +100,9 @@ internal static class Launcher
             {
                 AfterFirstFrame = afterFirstFrame,
             };
+
+            // The window is open: its own connection keeps the X server from resetting now.
+            checkedDisplay.Dispose();
             if (store.Opened.NotSavingReason is { } reason)
             {
                 shell.Notice = hadSavedGame

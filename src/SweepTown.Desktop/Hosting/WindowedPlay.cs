@@ -25,13 +25,15 @@ public sealed class WindowedPlay : IDisposable
     /// <exception cref="InvalidOperationException">No window can be opened here; the message says why.</exception>
     public WindowedPlay(World world)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using var checkedDisplay = DisplayCheck.Check(out var problem);
+        if (problem != null)
         {
             throw new InvalidOperationException($"Cannot open the game's window: {problem}.");
         }
 
         _world = world;
         _window = new GameWindow("Sweep Town");
+        checkedDisplay.Dispose();
         Raylib.SetTargetFPS(0);
         _fonts = new Fonts(FontLocator.Find());
         _sprites = new SpriteTextures(world.Log, Path.Combine(AppContext.BaseDirectory, "Sprites"));

@@ -53,6 +53,36 @@ public class ReliabilityTests
         }
     }
 
+    // An X server with no other client resets (here, with -terminate, ends) when its last client leaves: the
+    // display check's own connection must not be that client, or the window opens on a server that is gone.
+    [SkippableFact]
+    public void On_an_x_server_that_ends_when_its_last_client_leaves_the_window_still_opens()
+    {
+        var xvfb = Game.RequireDisplay();
+        Skip.If(xvfb == null, "Needs Xvfb to start an X server of its own.");
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-terminate", "-nolisten", "tcp", "-screen", "0", "1280x1024x24"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        try
+        {
+            var number = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrEmpty(number), "Xvfb did not say which display it serves.");
+            using var data = new TempFolder();
+
+            var run = Game.RunWith(NoDisplay(":" + number), null, "--data-dir", data.Path, "--smoke", "1", "--screenshot", data.File("shot.png"));
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.True(File.Exists(data.File("shot.png")), run.ToString());
+        }
+        finally
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
+            server.WaitForExit();
+        }
+    }
+
     [Fact]
     public void A_second_copy_on_a_folder_in_use_says_so_exits_4_and_touches_nothing()
     {
