@@ -30,25 +30,26 @@ public static partial class CodeWarmUp
             var started = Stopwatch.GetTimestamp();
             var work = new List<Task>
             {
-                Task.Factory.StartNew(Rehearse, TaskCreationOptions.LongRunning),
-                Task.Factory.StartNew(() => PrepareResets(assemblies), TaskCreationOptions.LongRunning),
+                Task.Factory.StartNew(() => HeadStart(() => EngineRehearsal.Run()), TaskCreationOptions.LongRunning),
+                Task.Factory.StartNew(() => HeadStart(() => PrepareResets(assemblies)), TaskCreationOptions.LongRunning),
             };
-            work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => CompileAll(a), TaskCreationOptions.LongRunning)));
-            work.Add(Task.Factory.StartNew(() => CompileHeldCollections(assemblies), TaskCreationOptions.LongRunning));
+            work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => HeadStart(() => CompileAll(a)), TaskCreationOptions.LongRunning)));
+            work.Add(Task.Factory.StartNew(() => HeadStart(() => CompileHeldCollections(assemblies)), TaskCreationOptions.LongRunning));
             await Task.WhenAll(work).ConfigureAwait(false);
             return Stopwatch.GetElapsedTime(started);
         });
     }
 
-    private static void Rehearse()
+    /// <summary>Runs one part of the warm-up; a part that fails leaves its code to compile where play first needs it.</summary>
+    private static void HeadStart(Action part)
     {
         try
         {
-            EngineRehearsal.Run();
+            part();
         }
         catch (Exception)
         {
-            // Only a head start: whatever the rehearsal did not reach compiles when play first needs it.
+            // Only a head start: the warm-up never fails the process that started it.
         }
     }
 
