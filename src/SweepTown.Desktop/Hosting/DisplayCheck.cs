@@ -11,9 +11,9 @@ internal static partial class DisplayCheck
 {
     /// <summary>
     /// Sets <paramref name="problem"/> to why no window can be opened, or to null when nothing speaks against it,
-    /// and hands back the X connection the check made, to be disposed once the window is open: an X server with
-    /// no other client (Xvfb, a bare X session) resets when its last client leaves, and a window opened during
-    /// that reset finds no display and takes the process down.
+    /// and hands back the X connection the check made, to be disposed once the window is open (or as soon as a
+    /// problem is reported): an X server with no other client (Xvfb, a bare X session) resets when its last
+    /// client leaves, and a window opened during that reset finds no display and takes the process down.
     /// </summary>
     public static IDisposable Check(out string? problem)
     {
@@ -47,26 +47,15 @@ internal static partial class DisplayCheck
             return $"the X display '{display}' cannot be reached";
         }
 
-        string? problem;
+        held.Display = connection;
         try
         {
-            problem = glXQueryExtension(connection, out _, out _) ? null : $"the X display '{display}' has no OpenGL (GLX) support";
+            return glXQueryExtension(connection, out _, out _) ? null : $"the X display '{display}' has no OpenGL (GLX) support";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            problem = "the OpenGL library (libGL.so.1) is not installed";
+            return "the OpenGL library (libGL.so.1) is not installed";
         }
-
-        if (problem != null)
-        {
-            XCloseDisplay(connection);
-        }
-        else
-        {
-            held.Display = connection;
-        }
-
-        return problem;
     }
 
     /// <summary>The check's X connection while the window opens; closing it twice closes it once.</summary>

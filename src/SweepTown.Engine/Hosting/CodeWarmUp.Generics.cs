@@ -45,7 +45,6 @@ public static partial class CodeWarmUp
     /// </summary>
     private static void CompileHeldCollections(IEnumerable<Assembly> assemblies)
     {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var held = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
@@ -56,7 +55,7 @@ public static partial class CodeWarmUp
                     continue;
                 }
 
-                foreach (var field in type.GetFields(declared))
+                foreach (var field in type.GetFields(Declared))
                 {
                     AddHeld(field.FieldType, held);
                 }
@@ -79,15 +78,7 @@ public static partial class CodeWarmUp
                 }
             }
 
-            foreach (var method in type.GetMethods(declared))
-            {
-                Compile(method);
-            }
-
-            foreach (var constructor in type.GetConstructors(declared & ~BindingFlags.Static))
-            {
-                Compile(constructor);
-            }
+            CompileMembers(type);
         }
     }
 

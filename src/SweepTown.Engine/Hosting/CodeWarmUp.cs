@@ -8,9 +8,9 @@ namespace SweepTown.Engine.Hosting;
 /// Compiles the game's code before play needs it. Started when the process starts, it runs on background
 /// threads while the boot screen shows: every method of the given assemblies is compiled once (generic ones in
 /// the form reference types share, static constructors without running them), with the collections over value
-/// types that their fields hold, and a small throwaway world is played (<see cref="EngineRehearsal"/>) so that generic code and the physics step's worker
-/// threads are ready too, and the field resets of every component type in them are compiled for the pooled
-/// copies' first reuse. Without it the first seconds of play stall, frame after frame, on code compiled at
+/// types that their fields hold; a small throwaway world is played (<see cref="EngineRehearsal"/>) so that
+/// generic code and the physics step's worker threads are ready too; and the field resets of every component
+/// type in them are compiled for the pooled copies' first reuse. Without it the first seconds of play stall, frame after frame, on code compiled at
 /// first use.
 /// </summary>
 public static partial class CodeWarmUp
@@ -81,31 +81,36 @@ public static partial class CodeWarmUp
         }
     }
 
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
     private static void CompileAll(Assembly assembly)
     {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var type in TypesOf(assembly))
         {
-            if (type.ContainsGenericParameters)
+            if (!type.ContainsGenericParameters)
             {
-                continue;
+                CompileMembers(type);
             }
+        }
+    }
 
-            foreach (var method in type.GetMethods(declared))
-            {
-                Compile(method.IsGenericMethodDefinition ? SharedForm(method) : method);
-            }
+    /// <summary>Compiles a closed type's methods (generic ones in their shared form), constructors and static constructor.</summary>
+    private static void CompileMembers(Type type)
+    {
+        foreach (var method in type.GetMethods(Declared))
+        {
+            Compile(method.IsGenericMethodDefinition ? SharedForm(method) : method);
+        }
 
-            foreach (var constructor in type.GetConstructors(declared & ~BindingFlags.Static))
-            {
-                Compile(constructor);
-            }
+        foreach (var constructor in type.GetConstructors(Declared & ~BindingFlags.Static))
+        {
+            Compile(constructor);
+        }
 
-            // Compiled only: a static constructor runs where the game first touches its type, as it always does.
-            if (type.TypeInitializer is { } initializer)
-            {
-                Compile(initializer);
-            }
+        // Compiled only: a static constructor runs where the game first touches its type, as it always does.
+        if (type.TypeInitializer is { } initializer)
+        {
+            Compile(initializer);
         }
     }
 
