@@ -34,23 +34,11 @@ public class ReliabilityTests
     {
         var xvfb = Game.RequireDisplay();
         Skip.If(xvfb == null, "Needs Xvfb to start an X server without GLX.");
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        try
-        {
-            var number = server.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrEmpty(number), "Xvfb did not say which display it serves.");
-            using var data = new TempFolder();
 
-            var run = Game.RunWith(NoDisplay(":" + number), null, "--data-dir", data.Path, "--smoke", "1", "--screenshot", data.File("shot.png"));
+        var (run, _) = SmokeOnOwnServer("-extension", "GLX");
 
-            Assert.True(run.ExitCode == Launcher.NoDisplayExitCode, run.ToString());
-            Assert.Contains("has no OpenGL (GLX) support", run.Errors);
-        }
-        finally
-        {
-            server.Kill();
-            server.WaitForExit();
-        }
+        Assert.True(run.ExitCode == Launcher.NoDisplayExitCode, run.ToString());
+        Assert.Contains("has no OpenGL (GLX) support", run.Errors);
     }
 
     // An X server with no other client resets (here, with -terminate, ends) when its last client leaves: the
@@ -60,27 +48,11 @@ public class ReliabilityTests
     {
         var xvfb = Game.RequireDisplay();
         Skip.If(xvfb == null, "Needs Xvfb to start an X server of its own.");
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-terminate", "-nolisten", "tcp", "-screen", "0", "1280x1024x24"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        try
-        {
-            var number = server.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrEmpty(number), "Xvfb did not say which display it serves.");
-            using var data = new TempFolder();
 
-            var run = Game.RunWith(NoDisplay(":" + number), null, "--data-dir", data.Path, "--smoke", "1", "--screenshot", data.File("shot.png"));
+        var (run, shot) = SmokeOnOwnServer("-terminate", "-screen", "0", "1280x1024x24");
 
-            Assert.True(run.ExitCode == 0, run.ToString());
-            Assert.True(File.Exists(data.File("shot.png")), run.ToString());
-        }
-        finally
-        {
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-
-            server.WaitForExit();
-        }
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(shot, run.ToString());
     }
 
     [Fact]
@@ -184,6 +156,29 @@ public class ReliabilityTests
         using var reopened = new SqliteSettingsStore(store, new Log());
         Assert.True(reopened.IsPersistent);
         Assert.Equal(12345, reopened.GetInt("playerMoneyAmount", -1));
+    }
+
+    /// <summary>A one-second smoke run on an Xvfb of its own, started with <paramref name="serverOptions"/>; whether it saved its screenshot.</summary>
+    private static (Game.Result Run, bool Shot) SmokeOnOwnServer(params string[] serverOptions)
+    {
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-nolisten", "tcp", .. serverOptions]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        try
+        {
+            var number = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrEmpty(number), "Xvfb did not say which display it serves.");
+            using var data = new TempFolder();
+            var run = Game.RunWith(NoDisplay(":" + number), null, "--data-dir", data.Path, "--smoke", "1", "--screenshot", data.File("shot.png"));
+            return (run, File.Exists(data.File("shot.png")));
+        }
+        finally
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
+            server.WaitForExit();
+        }
     }
 
     private static Dictionary<string, string?> NoDisplay(string? display) => new()
