@@ -153,6 +153,8 @@ public static class FrameRun
         if (settleFrames > 1)
         {
             Console.WriteLine("settle (the frames after it while the heaps spawn and settle): " + Summary(ms, bytes, 1, settleFrames, bodies));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"settle frames over 4 ms: {Over(ms, 1, settleFrames, 4)}, over 8 ms: {Over(ms, 1, settleFrames, 8)}, the last at game second {LastOver(ms, 1, settleFrames, 8) * host.FrameSeconds:F1}"));
         }
 
         if (options.Timeline)
@@ -199,6 +201,31 @@ public static class FrameRun
         var perFrame = (double)allocated / frames;
         return string.Create(CultureInfo.InvariantCulture,
             $"median {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, max {sorted[^1]:F3} ms, allocated {perFrame:F0} B/frame, bodies {bodies}, frames {frames}");
+    }
+
+    private static int Over(double[] ms, int from, int to, double limit)
+    {
+        var n = 0;
+        for (var i = from; i < to; i++)
+        {
+            n += ms[i] > limit ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    /// <summary>The last frame in the range that took longer than <paramref name="limit"/> ms, or 0.</summary>
+    private static int LastOver(double[] ms, int from, int to, double limit)
+    {
+        for (var i = to - 1; i >= from; i--)
+        {
+            if (ms[i] > limit)
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     private static string Allocating(long[] bytes, int from, int to)

@@ -4,7 +4,10 @@ using SweepTown.Engine.Scene;
 
 namespace SweepTown.Game.Player;
 
-/// <summary>A heap of garbage: spawns 60 to 79 pieces under its node, one every 0.05 seconds, which settle under physics.</summary>
+/// <summary>
+/// A heap of garbage: spawns 60 to 79 pieces under its node, one every 0.05 seconds, which settle under physics.
+/// In a world with more places than the town has, a place may first wait for its turn (<see cref="HeapDrops"/>).
+/// </summary>
 public sealed class GarbagePlace : Component
 {
     /// <summary>The fewest and the most pieces one place drops.</summary>
@@ -29,10 +32,18 @@ public sealed class GarbagePlace : Component
             yield break;
         }
 
+        var drops = HeapDrops.Of(World);
+        while (!drops.TryBegin(this))
+        {
+            yield return null;
+        }
+
         for (var spawned = 0; spawned < randomNumber; spawned++)
         {
             World.Spawn(garbagePrefab, Node);
             yield return SpawnSpacing;
         }
+
+        drops.Finish(this);
     }
 }
