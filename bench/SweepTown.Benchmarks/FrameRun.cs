@@ -153,8 +153,10 @@ public static class FrameRun
         if (settleFrames > 1)
         {
             Console.WriteLine("settle (the frames after it while the heaps spawn and settle): " + Summary(ms, bytes, 1, settleFrames, bodies));
+            var last = LastOver(ms, 1, settleFrames, 8);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"settle frames over 4 ms: {Over(ms, 1, settleFrames, 4)}, over 8 ms: {Over(ms, 1, settleFrames, 8)}, the last at game second {LastOver(ms, 1, settleFrames, 8) * host.FrameSeconds:F1}"));
+                $"settle frames over 4 ms: {Over(ms, 1, settleFrames, 4)}, over 8 ms: {Over(ms, 1, settleFrames, 8)}")
+                + (last > 0 ? string.Create(CultureInfo.InvariantCulture, $", the last of them at game second {last * host.FrameSeconds:F1}") : ""));
         }
 
         if (options.Timeline)
