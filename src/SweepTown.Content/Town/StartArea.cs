@@ -18,7 +18,7 @@ internal static class StartArea
     public const float Width = 16f;
     public const float Depth = 24f;
     public const float NearEdge = -7f;
-    public const float SquareHeight = 0.22f;
+    public const float SquareHeight = SweepTownMap.StartSquareHeight;
     public const float RoadX = 5f;
     public const float RoadWidth = 3.6f;
 
@@ -45,14 +45,17 @@ internal static class StartArea
         return tutorialPlace;
     }
 
-    /// <summary>The paved square the character starts on; walking off its sides is a small drop.</summary>
+    /// <summary>
+    /// The paved square the character starts on. Its kerb is low enough for the character's capsule to ride up
+    /// from any side (a step of more than about a third of its radius stops it like a wall).
+    /// </summary>
     private static void Square(World world, Node root)
     {
         var size = 5f;
         Make.SolidBox(world, "Square", root, Palette.Pavement, new Vector3(0f, SquareHeight / 2f, 0f), new Vector3(size, SquareHeight, size), Layers.Ground);
         Make.Shape(world, "Square Inlay", root, Box, Palette.Kerb, new Vector3(0f, SquareHeight + 0.005f, 0f), new Vector3(2.2f, 0.01f, 2.2f));
 
-        // A gentle ramp back up at the front.
+        // A kerb ramp at the front, where the path from the truck stop meets the square.
         var length = 1.6f;
         var angle = MathF.Atan2(SquareHeight, length) * 180f / MathF.PI;
         var ramp = Make.SolidBox(world, "Ramp", root, Palette.Kerb, new Vector3(0f, SquareHeight / 2f - 0.06f, -size / 2f - length / 2f + 0.05f), new Vector3(1.6f, 0.12f, length + 0.1f), Layers.Ground);

@@ -120,7 +120,7 @@ public sealed class PlayerMovementTests : IDisposable
         _game.Axes.Horizontal = 0f;
         _game.Host.RunFor(0.5);
 
-        Assert.InRange(startHeight, 0.2f, 0.26f);
+        Assert.InRange(startHeight, SweepTownMap.StartSquareHeight - 0.02f, SweepTownMap.StartSquareHeight + 0.04f);
         Assert.InRange(Player.Node.Position.Y, 0f, 0.05f);
         Assert.True(heights.Zip(heights.Skip(1)).All(p => p.Second <= p.First + 1e-4f), "it never rises on the way down");
         Assert.True(Player.Node.Position.X < -2.5f);

@@ -14,6 +14,27 @@ public sealed class TownLayoutTests
     // The truck's footprint, with a little room either side.
     private static readonly Vector3 TruckHalf = new(1.2f, 0.1f, 2.4f);
 
+    [Theory]
+    [InlineData(3.3f, -1f, "right")]
+    [InlineData(-3.3f, -1.5f, "left, beside the side ramp")]
+    [InlineData(0.8f, 3.3f, "back")]
+    [InlineData(1.8f, -3.3f, "front, beside the ramp")]
+    public void The_start_square_can_be_walked_back_onto_from_any_side(float x, float z, string side)
+    {
+        using var game = GameHost.GameScene();
+        game.Host.RunFor(0.2);
+        var player = SweepTown.Game.Player.PlayerController.instance;
+        player.Node.Position = new Vector3(x, 0.02f, z);
+        game.Host.RunFor(0.3);
+        var onTop = new Vector3(x * 0.4f, 0f, z * 0.4f);
+
+        var reached = Steering.WalkTo(game.Host, game.Axes, () => player.Node.Position, onTop, maxSeconds: 4);
+
+        Assert.True(reached, $"from the {side} the character got only as far as {player.Node.Position}");
+        game.Host.RunFor(0.3);
+        Assert.InRange(player.Node.Position.Y, 0.05f, 0.3f);
+    }
+
     [Fact]
     public void The_truck_fits_on_drivable_ground_at_the_park_the_port_and_every_district_stop()
     {

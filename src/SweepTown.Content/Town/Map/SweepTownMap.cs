@@ -19,19 +19,22 @@ public static class SweepTownMap
     public const float MainStreetX = 5f;
     public const float CornerWidth = 4f;
 
+    /// <summary>How high the start lawn's paved square stands; the character starts on it and the start money lies on it.</summary>
+    public const float StartSquareHeight = 0.09f;
+
     public static TownMap Town { get; } = new(
         Playable: new GroundRect(-52f, -48f, 52f, 56f),
         Centre: new GroundRect(-8f, -7f, 8f, 29f),
         Roads: Roads(),
         Traffic: Traffic(),
         Start: new StartPlaces(
-            PlayerStart: new Vector3(0f, 0.22f, 0f),
+            PlayerStart: new Vector3(0f, StartSquareHeight, 0f),
             TruckPark: new Pose(new Vector3(MainStreetX, 0f, 1.5f), 0f),
             ExchangeSite: new Vector3(3f, 0f, 26.5f),
             ExchangePort: new Vector3(MainStreetX, 0f, 22.3f),
             UpgradeSite: new Pose(new Vector3(-5.9f, 0f, 0f), 0f),
             UpgradeSitePrice: 60,
-            TutorialMoney: new Vector3(-1.5f, 0.22f, -1.3f),
+            TutorialMoney: new Vector3(-1.5f, StartSquareHeight, -1.3f),
             Garbage: new[]
             {
                 new GarbageArea("Garbage Place Park", new Vector3(-4.2f, 0f, 6.5f), 1.2f),
