@@ -71,7 +71,8 @@ internal static class StartArea
         Layout.Props.Tree(world, root, new Vector3(-6.9f, 0f, 9.5f), 1.1f);
         Layout.Props.Tree(world, root, new Vector3(-6f, 0f, 3f), 0.9f);
         Layout.Props.Tree(world, root, new Vector3(1.5f, 0f, 15.5f), 1.2f);
-        Layout.Props.Tree(world, root, new Vector3(-6.2f, 0f, 15f), 1f);
+        // Left of the line from the cameras to the truck and the character at the yard stop, which it used to cover.
+        Layout.Props.Tree(world, root, new Vector3(-7.2f, 0f, 13f), 1f);
 
         // Clear of the truck's kerb-side door pad, which the right one used to half cover.
         Bench(world, root, new Vector3(-1.5f, SquareHeight, 2.1f), 0f);
