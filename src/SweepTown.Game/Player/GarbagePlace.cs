@@ -6,7 +6,8 @@ namespace SweepTown.Game.Player;
 
 /// <summary>
 /// A heap of garbage: spawns 60 to 79 pieces under its node, one every 0.05 seconds, which settle under physics.
-/// In a world with more places than the town has, a place may first wait for its turn (<see cref="HeapDrops"/>).
+/// In a world whose places would drop more than <see cref="HeapDrops.PiecesAtOnce"/> pieces at once, a place may
+/// first wait for its turn (<see cref="HeapDrops"/>).
 /// </summary>
 public sealed class GarbagePlace : Component
 {

@@ -6,8 +6,9 @@ namespace SweepTown.Game.Player;
 /// Turns for the garbage places of one world to drop their pieces. A piece landing on a heap wakes the whole
 /// heap, so every heap stays awake under physics until it is done dropping, and the physics step grows with
 /// the pieces of all the heaps dropping at once. The places holding a turn drop at most
-/// <see cref="PiecesAtOnce"/> pieces between them; the others wait, and each frame the first of them to ask
-/// takes a turn that has come free. The town's own places drop at most 948 pieces, so none of them ever waits.
+/// <see cref="PiecesAtOnce"/> pieces between them; the others wait and ask again each frame, in the order
+/// their routines run, and a place whose pieces fit beside those dropping takes a turn. The town's own places
+/// drop at most 948 pieces, so none of them ever waits.
 /// </summary>
 public sealed class HeapDrops
 {
