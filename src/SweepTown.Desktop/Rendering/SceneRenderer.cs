@@ -98,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         DrawTranslucent();
         Rlgl.DisableBackfaceCulling();
-        _worldUi.Draw(world, _collector.WorldSprites, _collector.WorldLabels, _collector.LabelsOnTop);
+        _worldUi.Draw(world, _collector.WorldSprites, _collector.WorldLabels, _collector.LabelsOnTop, camera, width, height);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

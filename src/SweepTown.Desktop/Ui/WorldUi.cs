@@ -36,7 +36,8 @@ internal sealed class WorldUi
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Draw(World world, IReadOnlyList<WorldSprite> sprites, IReadOnlyList<TextLabel> labels, IReadOnlyList<TextLabel> labelsOnTop)
+    public void Draw(World world, IReadOnlyList<WorldSprite> sprites, IReadOnlyList<TextLabel> labels, IReadOnlyList<TextLabel> labelsOnTop,
+        in RenderCamera camera, int width, int height)
     {
         for (var i = 0; i < sprites.Count; i++)
         {
@@ -48,7 +49,7 @@ internal sealed class WorldUi
             }
         }
 
-        DrawLabels(labels, shadowed: false);
+        DrawLabels(labels, onTop: false, camera, width, height);
         var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -62,15 +63,15 @@ internal sealed class WorldUi
         if (labelsOnTop.Count > 0)
         {
             Rlgl.DisableDepthTest();
-            DrawLabels(labelsOnTop, shadowed: true);
+            DrawLabels(labelsOnTop, onTop: true, camera, width, height);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
         }
     }
 
     // Hints drawn over the scene get a soft shadow a little below the letters, so light words read on the light
-    // pavement as well as on the grass.
-    private void DrawLabels(IReadOnlyList<TextLabel> labels, bool shadowed)
+    // pavement as well as on the grass, and they slide in from the screen's edges (ScreenEdges).
+    private void DrawLabels(IReadOnlyList<TextLabel> labels, bool onTop, in RenderCamera camera, int width, int height)
     {
         for (var i = 0; i < labels.Count; i++)
         {
@@ -78,14 +79,16 @@ internal sealed class WorldUi
             if (label.Chars.Length > 0 && label.Color.A > 0)
             {
                 var extent = _text.Measure(label.Chars, label.FontSize);
-                if (shadowed)
+                var matrix = label.Node.WorldMatrix;
+                if (onTop)
                 {
+                    matrix = ScreenEdges.Inside(matrix, extent.X, camera, width, height);
                     var drop = new Vector2(0f, -label.FontSize * ShadowDrop);
                     var shade = new Rgba(0, 0, 0, (byte)(label.Color.A * ShadowOpacity));
-                    _text.Draw(label.Node.WorldMatrix, label.Chars, label.FontSize, -extent / 2f + drop, extent, label.Alignment, Colors.Of(shade));
+                    _text.Draw(matrix, label.Chars, label.FontSize, -extent / 2f + drop, extent, label.Alignment, Colors.Of(shade));
                 }
 
-                _text.Draw(label.Node.WorldMatrix, label.Chars, label.FontSize, -extent / 2f, extent, label.Alignment, Colors.Of(label.Color));
+                _text.Draw(matrix, label.Chars, label.FontSize, -extent / 2f, extent, label.Alignment, Colors.Of(label.Color));
             }
         }
     }
