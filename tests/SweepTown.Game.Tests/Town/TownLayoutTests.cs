@@ -36,6 +36,26 @@ public sealed class TownLayoutTests
     }
 
     [Fact]
+    public void Every_district_halls_unlock_camera_looks_at_its_door_side()
+    {
+        using var game = GameHost.GameScene();
+        game.Host.Step();
+
+        foreach (var district in SweepTownMap.Town.Districts)
+        {
+            var site = game.World.FindObject(district.Name + " Site")!.Node;
+            var hall = site.Find(district.Name + " Hall")!;
+            var camera = site.Find(district.Name + " Unlock Camera")!;
+            var doorFacing = Vector3.Transform(-Vector3.UnitZ, hall.Rotation);
+            var toCamera = camera.Position - hall.Position;
+            toCamera.Y = 0f;
+
+            Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), doorFacing) > 0.9f, $"{district.Name}'s camera stands behind or beside its hall");
+            Assert.True(Vector3.Dot(camera.Forward, hall.Position - camera.Position) > 0f, $"{district.Name}'s camera looks away from its hall");
+        }
+    }
+
+    [Fact]
     public void The_truck_fits_on_drivable_ground_at_the_park_the_port_and_every_district_stop()
     {
         using var game = GameHost.GameScene();

@@ -81,7 +81,9 @@ internal static class District
 
         var receive = Make.Node(world, "Item Receive Point", plot.Node, new Vector3(0f, 0.35f, 0f));
         var (priceBox, label) = SiteParts.PriceSign(world, plot.Node, new Vector3(-1.6f, 2.3f, -footprint.Z / 2f), area.Name.ToUpperInvariant());
-        var camera = SiteParts.UnlockCamera(world, area.Name + " Unlock Camera", site.Node, new Vector3(0f, 12f, -12f), new Vector3(0f, 1f, 0f));
+        // In front of the hall, whichever way it faces, so the visit shows its door and its name.
+        var inFront = Vector3.Transform(new Vector3(0f, 12f, -12f), Rotations.FromEuler(new Vector3(0f, area.Site.Yaw, 0f)));
+        var camera = SiteParts.UnlockCamera(world, area.Name + " Unlock Camera", site.Node, inFront, new Vector3(0f, 1f, 0f));
 
         var construction = plot.AddComponent<Construction>();
         construction.constructionPrice = area.SitePrice;
