@@ -76,14 +76,14 @@ public sealed class VacuumPlayTests
             game.Host.Step();
         }
 
-        counts.AddRange(places.Select(Pieces));
+        counts.AddRange(places.Select(Pieces.Under));
         game.Host.RunFor(9);
 
         var map = SweepTownMap.Town;
         Assert.Equal(map.Start.Garbage.Length + map.Districts.Sum(d => d.Garbage.Length), places.Count);
         Assert.All(counts, c => Assert.InRange(c, 19, 22));
         Assert.All(places, p => Assert.InRange(p.randomNumber, 60, 79));
-        Assert.All(places, p => Assert.Equal(p.randomNumber, Pieces(p)));
+        Assert.All(places, p => Assert.Equal(p.randomNumber, Pieces.Under(p)));
         Assert.Equal(0, game.World.Physics.ActiveBodyCount); // everything rests, the standing character too
         // A heap of 79 pieces dropped at one point stands up to about 1.6 high.
         foreach (var piece in game.World.FindAll<Garbage>())
@@ -92,6 +92,4 @@ public sealed class VacuumPlayTests
             Assert.InRange(piece.garbageAmount, 1, 3);
         }
     }
-
-    private static int Pieces(GarbagePlace place) => place.Node.Children.Count(c => c.SceneObject.GetComponent<Garbage>() != null);
 }

@@ -29,6 +29,9 @@ public static class Pieces
         return template;
     }
 
+    /// <summary>The pieces a garbage place has dropped that still lie under it.</summary>
+    public static int Under(GarbagePlace place) => place.Node.Children.Count(c => c.SceneObject.GetComponent<Garbage>() != null);
+
     /// <summary>A piece in the middle of the vacuum's suction, where the next physics step finds it.</summary>
     public static Garbage SpawnInVacuum(World world, int worth)
     {

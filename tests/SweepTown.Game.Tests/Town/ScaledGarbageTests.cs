@@ -64,33 +64,31 @@ public sealed class ScaledGarbageTests
         host.Step();
         var places = SceneComponents.All<GarbagePlace>(host.World);
         var drops = HeapDrops.Of(host.World);
-        var waited = places.Where(p => Pieces(p) == 0).ToList();
+        var waited = places.Where(p => Pieces.Under(p) == 0).ToList();
         Assert.NotEmpty(waited);
         Assert.Equal(places.Count - waited.Count, drops.Dropping);
 
         // Switching a dropping place off ends its dropping and lets a waiting place begin.
-        var switchedOff = places.First(p => Pieces(p) > 0);
+        var switchedOff = places.First(p => Pieces.Under(p) > 0);
         switchedOff.SceneObject.SetActive(false);
-        var before = places.Count(p => Pieces(p) > 0);
+        var before = places.Count(p => Pieces.Under(p) > 0);
         host.RunFor(0.1);
-        Assert.True(places.Count(p => Pieces(p) > 0) > before, "a waiting place took the turn given up");
+        Assert.True(places.Count(p => Pieces.Under(p) > 0) > before, "a waiting place took the turn given up");
 
         var mostAtOnce = 0;
-        while (host.Time < 30 && places.Any(p => p != switchedOff && Pieces(p) < p.randomNumber))
+        while (host.Time < 30 && places.Any(p => p != switchedOff && Pieces.Under(p) < p.randomNumber))
         {
             host.Step();
-            var dropping = places.Where(p => p != switchedOff && Pieces(p) > 0 && Pieces(p) < p.randomNumber).Sum(p => p.randomNumber);
+            var dropping = places.Where(p => p != switchedOff && Pieces.Under(p) > 0 && Pieces.Under(p) < p.randomNumber).Sum(p => p.randomNumber);
             mostAtOnce = Math.Max(mostAtOnce, dropping);
         }
 
         // The last spawn's spacing, after which the place gives its turn back.
         host.RunFor(0.1);
         Assert.InRange(mostAtOnce, HeapDrops.PiecesAtOnce - GarbagePlace.MostPieces, HeapDrops.PiecesAtOnce);
-        Assert.All(places.Where(p => p != switchedOff), p => Assert.Equal(p.randomNumber, Pieces(p)));
+        Assert.All(places.Where(p => p != switchedOff), p => Assert.Equal(p.randomNumber, Pieces.Under(p)));
         Assert.Equal(0, drops.Dropping);
     }
-
-    private static int Pieces(GarbagePlace place) => place.Node.Children.Count(c => c.SceneObject.GetComponent<Garbage>() != null);
 
     /// <summary>Each garbage place of the built game scene: its parent's name and its position.</summary>
     private static List<(string? Parent, Vector3 At)> Places(IReadOnlyDictionary<int, Action<SweepTown.Engine.Scene.World>> scenes)
