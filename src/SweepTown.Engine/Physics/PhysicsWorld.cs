@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _triggerColliders = new();
     private readonly List<PhysicsBody> _fellAsleep = new();
     private NativeWorld? _native;
+    private PairSweep? _pairSweep;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _step;
     private int _ownedBodies;
@@ -137,6 +138,7 @@ public sealed partial class PhysicsWorld
         Flush();
         SyncBodies();
         Native.Step(dt, multiThread: Native.RigidBodies.ActiveCount >= ParallelStepThreshold);
+        _pairSweep!.AfterStep();
         WriteBack();
         DetectTriggers();
         _collisions.ExpireCharacterTouches(_step);
@@ -187,6 +189,7 @@ public sealed partial class PhysicsWorld
         // The broad phase's automatic re-balancing made the same seed play differently from run to run (and
         // more so on a busy machine); without it every step depends on the world's own state alone.
         native.DynamicTree.EnableAutomaticOptimization = false;
+        _pairSweep = new PairSweep(native.DynamicTree, _world.Log);
         native.IslandDeactivated += OnIslandDeactivated;
         return native;
     }

@@ -39,4 +39,37 @@ public class HeapTests
         host.RunFor(1.0);
         Assert.Equal(rested, spawner.Spawned.Select(p => p.Node.Position));
     }
+
+    [Fact]
+    public void Twelve_heaps_dropping_at_once_keep_the_broad_phase_pair_list_at_its_first_size()
+    {
+        // The town's start: twelve heaps of 79 pieces, each dropping a piece every 0.05 s. The falling pieces
+        // leave stale pairs behind faster than Jitter alone sweeps them out; without the extra sweeps the list
+        // passes half its slots and doubles (and shrinks back with a fresh array once the heaps sleep).
+        var host = new SweepTown.Engine.Hosting.HeadlessHost(frameSeconds: 1f / 60f);
+        var spawners = new List<HeapSpawner>();
+        host.Build(world =>
+        {
+            PhysicsScene.Ground(world);
+            var piece = PhysicsScene.PieceTemplate(world, height: 0.9f);
+            for (var i = 0; i < 12; i++)
+            {
+                spawners.Add(PhysicsScene.Heap(world, piece, new Vector3(-5.25f + 3.5f * (i % 4), 0f, -3.5f + 3.5f * (i / 4)), Pieces));
+            }
+        });
+
+        var tree = host.World.Physics.Native.DynamicTree;
+        var firstSize = tree.HashSetInfo.TotalSize;
+        var mostPairs = 0;
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            host.Step();
+            Assert.Equal(firstSize, tree.HashSetInfo.TotalSize);
+            mostPairs = Math.Max(mostPairs, tree.HashSetInfo.Count);
+        }
+
+        Assert.All(spawners, s => Assert.Equal(Pieces, s.Spawned.Count));
+        Assert.True(mostPairs > firstSize / 4, $"the heaps listed only {mostPairs} pairs at most, too few to test the sweep");
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Level != SweepTown.Engine.Diagnostics.LogLevel.Info);
+    }
 }
