@@ -5,11 +5,18 @@ using Jitter2.LinearMath;
 namespace SweepTown.Engine.Physics;
 
 /// <summary>
-/// Collide-and-slide for character controllers, on Jitter's capsule sweep and distance tests: push out of
+/// Collide-and-slide for character controllers, on Jitter's shape sweep and distance tests: push out of
 /// anything that moved into (or up to) the capsule, then up to four times sweep along what is left of the move,
 /// stop a skin width short of the first hit and drop the part of the move that points into it; finally push
 /// out once more and, should that fail, stay where the move began.
 /// </summary>
+/// <remarks>
+/// A sweep tests every collider near its path itself, in collider order, and keeps the nearest hit (of two at
+/// the same distance, the older collider). Jitter's own tree sweep sometimes returned a farther hit: a character
+/// standing where the lawn meets the road, sweeping down 4 cm, got the road 24 micrometres lower than the lawn it
+/// stood on, and which one it got depended on the tree's shape, which differs from process to process (the
+/// order in which Jitter's workers report moved bodies), so one seed played differently from run to run.
+/// </remarks>
 internal sealed class CharacterMover
 {
     private const int MaxSlides = 4;
@@ -17,7 +24,7 @@ internal sealed class CharacterMover
 
     private readonly PhysicsWorld _physics;
     private readonly List<IDynamicTreeProxy> _hits = new();
-    private readonly DynamicTree.SweepCastFilterPre _obstacleFilter;
+    private readonly List<IDynamicTreeProxy> _sweepHits = new();
     private CharacterController _character = null!;
     private PhysicsBody _body = null!;
     private SupportPrimitives.Capsule _capsule;
@@ -31,7 +38,6 @@ internal sealed class CharacterMover
     public CharacterMover(PhysicsWorld physics)
     {
         _physics = physics;
-        _obstacleFilter = IsObstacle;
     }
 
     public void Move(CharacterController character, PhysicsBody body, Vector3 displacement)
@@ -159,29 +165,57 @@ internal sealed class CharacterMover
 
     private void Gather(Vector3 center, float margin)
     {
-        _hits.Clear();
         var reach = new Vector3(_radius + _halfLength + margin);
-        var bounds = new JBoundingBox(center - reach, center + reach);
-        var sink = new ProxySink(_hits);
+        Gather(_hits, new JBoundingBox(center - reach, center + reach));
+    }
+
+    /// <summary>Fills <paramref name="hits"/> with the obstacles whose boxes meet <paramref name="bounds"/>, in collider order.</summary>
+    private void Gather(List<IDynamicTreeProxy> hits, in JBoundingBox bounds)
+    {
+        hits.Clear();
+        var sink = new ProxySink(hits);
         _physics.Native.DynamicTree.Query(ref sink, in bounds);
-        for (var i = _hits.Count - 1; i >= 0; i--)
+        for (var i = hits.Count - 1; i >= 0; i--)
         {
-            if (!IsObstacle(_hits[i]))
+            if (!IsObstacle(hits[i]))
             {
-                _hits.RemoveAt(i);
+                hits.RemoveAt(i);
             }
         }
 
-        _hits.Sort(ColliderShape.ByCollider);
+        hits.Sort(ColliderShape.ByCollider);
     }
 
+    /// <summary>
+    /// The nearest obstacle the capsule meets moving by <paramref name="motion"/>: <paramref name="lambda"/> is the
+    /// part of the motion travelled (0 with a zero normal when it starts inside one).
+    /// </summary>
     private bool Sweep(Vector3 center, Vector3 motion, out float lambda, out Vector3 normal, out ColliderShape? hit)
     {
-        var found = _physics.Native.DynamicTree.SweepCastCapsule(_radius, _halfLength, _orientation, center, motion, 1f,
-            _obstacleFilter, null, out var proxy, out _, out _, out var jitterNormal, out lambda);
-        normal = jitterNormal;
-        hit = proxy as ColliderShape;
-        return found && hit != null;
+        var reach = new Vector3(_radius + _halfLength);
+        var end = center + motion;
+        Gather(_sweepHits, new JBoundingBox(Vector3.Min(center, end) - reach, Vector3.Max(center, end) + reach));
+        lambda = 1f;
+        normal = Vector3.Zero;
+        hit = null;
+        JVector from = center;
+        JVector along = motion;
+        foreach (var proxy in _sweepHits)
+        {
+            var shape = (ColliderShape)proxy;
+            var other = shape.RigidBody;
+            if (NarrowPhase.Sweep(_capsule, shape, _orientation, other.Orientation, from, other.Position, along, JVector.Zero,
+                    out _, out _, out var shapeNormal, out var shapeLambda)
+                && (hit == null ? shapeLambda <= lambda : shapeLambda < lambda))
+            {
+                lambda = shapeLambda;
+                normal = shapeNormal;
+                hit = shape;
+            }
+        }
+
+        _sweepHits.Clear();
+        return hit != null;
     }
 
     private bool IsObstacle(IDynamicTreeProxy proxy) =>
