@@ -30,6 +30,10 @@ public static class GameScene
     // shredded while its bundles fly onto the pile).
     private const int CollidersAhead = 1_200;
     private const int TriggerPairsAhead = 256;
+    private const int SpareBodiesAhead = 128;
+
+    // A place drops its last piece 79 x 0.05 s after it starts: five seconds at 60 frames a second is past all of them.
+    private const int SpareBodiesAfterFrames = 300;
     private const int TweensAhead = 512;
 
     /// <summary>Where the truck stands when a new game starts.</summary>
@@ -94,8 +98,11 @@ public static class GameScene
         // Each road sends off at most that many cars, once; crashed ones are set up again, never copied.
         pool.MakeAhead(carTemplate, roads.Length * manager.maxCarsCount);
 
-        // Room in the broad phase's tables for the town at its fullest, made while the heaps settle.
+        // Room in the broad phase's tables for the town at its fullest, made while the heaps settle; and, once the
+        // heaps are down, bodies for the money bundles and the shredded looks of the first half minute of play,
+        // before any piece's body has been taken out of the simulation to be given out again.
         world.Physics.MakeRoomAhead(CollidersAhead, TriggerPairsAhead);
+        world.Physics.MakeSpareBodiesAhead(SpareBodiesAhead, afterFrames: SpareBodiesAfterFrames);
         world.Tweens.Reserve(TweensAhead);
     }
 }

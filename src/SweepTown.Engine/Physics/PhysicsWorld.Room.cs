@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Adds or takes out this frame's share of placeholders; run by the world at the end of each frame.</summary>
     internal void MakeRoom()
     {
+        MakeSparesAhead();
         if (_room is not { } order || _world.IsLoading || _world.Time.FrameCount < order.AskedInFrame + 3)
         {
             return;

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using SweepTown.Engine.Scene;
 
 namespace SweepTown.Engine.Physics;
 
@@ -31,6 +32,29 @@ public sealed partial class PhysicsWorld
         collider.Shape = null;
         shape.Owner = null!;
         _spareShapes.Push(shape);
+    }
+
+    /// <summary>
+    /// Makes the native shapes of the colliders in a copy made ahead, parked until the play hands it out, so the
+    /// frame that first switches it on makes none (the town's money bundles made 96 in the first half minute of
+    /// play). A box that takes a spare shape is left to take one; ids come in the order the copies are made.
+    /// </summary>
+    internal static void MakeShapesAhead(SceneObject copy)
+    {
+        var components = copy.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Shape: null } collider and not BoxCollider { TakesSpareShape: true })
+            {
+                collider.Shape = new ColliderShape(collider, collider.CreateNativeShape());
+            }
+        }
+
+        var children = copy.Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MakeShapesAhead(children[i].SceneObject);
+        }
     }
 
     private ColliderShape? TakeSpareShape(Collider collider)

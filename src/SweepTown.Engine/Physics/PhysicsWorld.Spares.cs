@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     internal const int MostSpareBodies = 256;
     private readonly Stack<PhysicsBody> _spareBodies = new();
     private FreshBody _fresh;
+    private SpareOrder? _sparesAhead;
 
     /// <summary>Bodies waiting to be given out again.</summary>
     internal int SpareBodyCount => _spareBodies.Count;
@@ -24,13 +25,7 @@ public sealed partial class PhysicsWorld
     {
         if (!_spareBodies.TryPop(out var body))
         {
-            var native = Native.CreateRigidBody();
-            native.DeactivationTime = SleepDelay;
-            _fresh = _fresh.Taken ? _fresh : FreshBody.Of(native);
-            body = new PhysicsBody(native);
-            native.Tag = body;
-            native.BeginCollide += _onBeginCollide;
-            native.EndCollide += _onEndCollide;
+            body = NewBody();
         }
 
         body.Bind(obj, owner);
@@ -42,6 +37,57 @@ public sealed partial class PhysicsWorld
 
         return body;
     }
+
+    private PhysicsBody NewBody()
+    {
+        var native = Native.CreateRigidBody();
+        native.DeactivationTime = SleepDelay;
+        _fresh = _fresh.Taken ? _fresh : FreshBody.Of(native);
+        var body = new PhysicsBody(native);
+        native.Tag = body;
+        native.BeginCollide += _onBeginCollide;
+        native.EndCollide += _onEndCollide;
+        return body;
+    }
+
+    /// <summary>
+    /// Asks for <paramref name="count"/> spare bodies, made <paramref name="afterFrames"/> frames from now at most
+    /// <paramref name="perFrame"/> a frame, for the bodies the play needs before any has been taken out of the
+    /// simulation to be given out again. A scene whose objects first take bodies by the hundred (a town's heaps
+    /// dropping) asks for them once that is over, or those take them first. Asked again, the last ask counts.
+    /// </summary>
+    public void MakeSpareBodiesAhead(int count, int afterFrames, int perFrame = 16)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ArgumentOutOfRangeException.ThrowIfNegative(afterFrames);
+        ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
+        _sparesAhead = new SpareOrder(Math.Min(count, MostSpareBodies), perFrame, _world.Time.FrameCount + afterFrames);
+    }
+
+    /// <summary>Makes this frame's share of the spare bodies asked for; run by the world at the end of each frame.</summary>
+    private void MakeSparesAhead()
+    {
+        if (_sparesAhead is not { } order || _world.IsLoading || _world.Time.FrameCount < order.FromFrame)
+        {
+            return;
+        }
+
+        for (var i = 0; i < order.PerFrame && _spareBodies.Count < order.Count; i++)
+        {
+            // Static and at rest without shapes, as a body taken out is kept.
+            var body = NewBody();
+            body.Native.MotionType = MotionType.Static;
+            _fresh.Restore(body.Native);
+            _spareBodies.Push(body);
+        }
+
+        if (_spareBodies.Count >= order.Count)
+        {
+            _sparesAhead = null;
+        }
+    }
+
+    private readonly record struct SpareOrder(int Count, int PerFrame, int FromFrame);
 
     /// <summary>Takes a body that has no shapes left out of the simulation and keeps it as a spare.</summary>
     private void RetireBody(PhysicsBody body)

@@ -157,8 +157,10 @@ public sealed class TemplatePool
             var share = Math.Min(missing, order.PerFrame);
             for (var k = 0; k < share; k++)
             {
-                // Under the copies given back, which go out first: they already have their physics shapes.
-                idle.Insert(0, new PooledCopy(order.Template, _world.CopyParked(order.Template)) { InUse = false });
+                // Under the copies given back, which go out first; its physics shapes are made now, as theirs are.
+                var copy = _world.CopyParked(order.Template);
+                Physics.PhysicsWorld.MakeShapesAhead(copy);
+                idle.Insert(0, new PooledCopy(order.Template, copy) { InUse = false });
                 missing--;
             }
 

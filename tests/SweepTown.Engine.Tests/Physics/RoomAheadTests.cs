@@ -59,6 +59,35 @@ public class RoomAheadTests
         Assert.Equal(0, host.World.Physics.PlaceholderCount);
     }
 
+    [Fact]
+    public void Spare_bodies_asked_for_are_made_a_few_a_frame_and_the_first_bodies_of_play_take_them()
+    {
+        using var host = PhysicsScene.Host();
+        host.Build(w =>
+        {
+            PhysicsScene.Ground(w);
+            w.Physics.MakeSpareBodiesAhead(40, afterFrames: 5, perFrame: 16);
+        });
+        var physics = host.World.Physics;
+
+        host.Steps(4);
+        Assert.Equal(0, physics.SpareBodyCount);
+        host.Step();
+        Assert.Equal(16, physics.SpareBodyCount);
+        host.Steps(3);
+        Assert.Equal(40, physics.SpareBodyCount);
+
+        // Forty boxes dropped now make no new native body, and fall as boxes do.
+        var native = physics.Native.RigidBodies.Count;
+        var boxes = Enumerable.Range(0, 40)
+            .Select(i => PhysicsScene.DynamicBox(host.World, "box", new Vector3(i % 8 - 4f, 1f, i / 8 - 2f), new Vector3(0.5f)))
+            .ToList();
+        host.RunFor(1.0);
+        Assert.Equal(native, physics.Native.RigidBodies.Count);
+        Assert.Equal(0, physics.SpareBodyCount);
+        Assert.All(boxes, b => Assert.InRange(b.Node.Position.Y, 0.2f, 0.3f));
+    }
+
     private static (List<Vector3> Poses, List<string> Events, List<bool> Asleep) Play((int Colliders, int PerFrame)? room, out List<int> placeholders)
     {
         using var host = PhysicsScene.Host();

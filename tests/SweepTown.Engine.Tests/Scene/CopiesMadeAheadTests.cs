@@ -106,6 +106,39 @@ public class CopiesMadeAheadTests
     }
 
     [Fact]
+    public void A_copy_made_ahead_has_its_collider_shapes_made_before_it_goes_out()
+    {
+        SceneObject template = null!;
+        using var host = new HeadlessHost().Build(w =>
+        {
+            template = w.CreateTemplate("bundle");
+            template.AddComponent<RigidBody>();
+            template.AddComponent<BoxCollider>();
+            w.CreateObject("strap", template.Node).AddComponent<SphereCollider>();
+            // A look that takes a shredded piece's spare shape is left to take one.
+            w.CreateObject("look", template.Node).AddComponent<BoxCollider>().TakesSpareShape = true;
+            TemplatePool.Of(w).MakeAhead(template, 2, perFrame: 2);
+        });
+        host.RunFor(0.1);
+
+        // A collider switched on now makes its shape now; shapes are numbered in the order they are made.
+        var marker = host.World.CreateObject("marker").AddComponent<BoxCollider>();
+        var copy = TemplatePool.Of(host.World).Spawn(template);
+        host.RunFor(0.1);
+
+        Assert.True(copy.IsLive);
+        var colliders = new List<Collider>();
+        copy.GetComponentsInChildren(colliders);
+        Assert.Equal(3, colliders.Count);
+        Assert.All(colliders, c => Assert.True(c.Attached, $"{c.SceneObject.Name} has no shape in the simulation"));
+        foreach (var collider in colliders)
+        {
+            var madeAhead = collider.Shape!.ShapeId < marker.Shape!.ShapeId;
+            Assert.Equal(collider is not BoxCollider { TakesSpareShape: true }, madeAhead);
+        }
+    }
+
+    [Fact]
     public void A_copy_given_back_goes_out_again_before_the_ones_made_ahead()
     {
         using var host = Town(ahead: 3, perFrame: 1);
