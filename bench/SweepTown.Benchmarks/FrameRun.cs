@@ -171,7 +171,7 @@ public static class FrameRun
         }
 
         steps?.Print();
-        Console.WriteLine("frames that allocated after settling: " + Allocating(bytes, settleFrames, total));
+        Console.WriteLine("frames that allocated after settling: " + Allocating(bytes, settleFrames, total, host.FrameSeconds));
         Console.WriteLine("frame: " + Summary(ms, bytes, settleFrames, total, bodies));
         if (view != null)
         {
@@ -230,17 +230,23 @@ public static class FrameRun
         return 0;
     }
 
-    private static string Allocating(long[] bytes, int from, int to)
+    private static string Allocating(long[] bytes, int from, int to, double frameSeconds)
     {
         long allocated = 0, frames = 0, most = 0;
+        var mostAt = from;
         for (var i = from; i < to; i++)
         {
             allocated += bytes[i];
             frames += bytes[i] > 0 ? 1 : 0;
-            most = Math.Max(most, bytes[i]);
+            if (bytes[i] > most)
+            {
+                most = bytes[i];
+                mostAt = i;
+            }
         }
 
-        return string.Create(CultureInfo.InvariantCulture, $"{frames} of {to - from}, {allocated} B in all, at most {most} B in one");
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{frames} of {to - from}, {allocated} B in all, at most {most} B in one (at game second {mostAt * frameSeconds:F1})");
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
