@@ -11,13 +11,19 @@ namespace SweepTown.Engine.Physics;
 /// in the tree every few steps and leaves its old pairs behind faster than that: at the town's start half the
 /// list was stale, so it doubled past 8,192 pairs (a step that rehashes the list) and, once the heaps slept,
 /// shrank back with a 128 KB array allocated in the middle of play. While the list is more than a quarter full,
-/// this runs Jitter's sweep <see cref="ExtraSweepsPerStep"/> more times after each step, so a stale pair lasts
-/// about eight steps. The sweep is Jitter's own (private) method, called through a delegate bound once; where a
-/// Jitter release no longer has it, the list is swept at Jitter's pace alone and the world says so once.
+/// this runs Jitter's sweep up to <see cref="MostExtraSweeps"/> more times after each step, so a stale pair in a
+/// list of the smallest size lasts about eight steps; a bigger list (sixteen times the town's garbage doubles it
+/// twice) gets as many sweeps as cover <see cref="MostSlotsPerStep"/> slots, so a step pays at most about 0.05 ms
+/// for them. The sweep is Jitter's own (private) method, called through a delegate bound once; where a Jitter
+/// release no longer has it, the list is swept at Jitter's pace alone and the world says so once.
 /// </summary>
 internal sealed class PairSweep
 {
-    public const int ExtraSweepsPerStep = 15;
+    public const int MostExtraSweeps = 15;
+    public const int MostSlotsPerStep = 2_048;
+
+    // Jitter's sweep looks at this share of the list's slots each time.
+    private const int SlotsPerSweepShare = 128;
 
     private readonly DynamicTree _tree;
     private readonly Action? _sweep;
@@ -54,7 +60,8 @@ internal sealed class PairSweep
             return;
         }
 
-        for (var i = 0; i < ExtraSweepsPerStep; i++)
+        var sweeps = Math.Clamp(MostSlotsPerStep / Math.Max(slots / SlotsPerSweepShare, 1), 1, MostExtraSweeps);
+        for (var i = 0; i < sweeps; i++)
         {
             _sweep();
         }
