@@ -12,10 +12,11 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// A sweep tests every collider near its path itself, in collider order, and keeps the nearest hit (of two at
-/// the same distance, the older collider). Jitter's own tree sweep sometimes returned a farther hit: a character
-/// standing where the lawn meets the road, sweeping down 4 cm, got the road 24 micrometres lower than the lawn it
-/// stood on, and which one it got depended on the tree's shape, which differs from process to process (the
-/// order in which Jitter's workers report moved bodies), so one seed played differently from run to run.
+/// the same distance, the older collider). Jitter's own tree sweep sometimes returned a farther hit: it skips a
+/// box whose exact bounds the sweep enters later than the hit it already holds, and its shape sweep reports a hit
+/// a few tens of micrometres early. A character standing where the lawn meets the road, both tops level, kept
+/// the lawn or the road depending on which the tree gave first, and the tree's shape differs from process to
+/// process, so one seed played differently from run to run.
 /// </remarks>
 internal sealed class CharacterMover
 {

@@ -121,6 +121,57 @@ public class CharacterControllerTests
         Assert.Equal(new[] { ("collision", (Collider)box.GetComponent<BoxCollider>()!) }, playerLog.Events);
     }
 
+    [Theory]
+    [InlineData(15)]
+    [InlineData(22)]
+    [InlineData(134)]
+    [InlineData(323)]
+    public void A_walk_over_level_floor_tiles_ends_the_same_whatever_shape_the_broad_phase_tree_has(int lifted)
+    {
+        // A tile lifted and put back is the same floor, but Jitter puts it back in its tree with a margin round
+        // it, and so with a different tree. The walk, with its sweeps down onto where the tiles meet, must not see it.
+        Assert.Equal(WalkOverTiles(lifted: 0), WalkOverTiles(lifted));
+    }
+
+    /// <summary>The character's path over a 6 x 6 floor of 1 m tiles, after the tiles in the <paramref name="lifted"/> mask went up and came back.</summary>
+    private static List<Vector3> WalkOverTiles(int lifted)
+    {
+        var host = PhysicsScene.Host();
+        CharacterController character = null!;
+        var tiles = new List<BoxCollider>();
+        host.Build(world =>
+        {
+            for (var i = 0; i < 36; i++)
+            {
+                tiles.Add(PhysicsScene.Box(world, "tile", new Vector3(i % 6 - 2.5f, -0.5f, i / 6 - 2.5f), Vector3.One));
+            }
+
+            var player = world.CreateObject("player");
+            player.Node.Position = new Vector3(-2.3f, 0.02f, -2.2f);
+            character = player.AddComponent<CharacterController>();
+            character.Radius = 0.35f;
+            character.Height = 1.7f;
+            character.Center = new Vector3(0f, 0.85f, 0f);
+            character.SkinWidth = Skin;
+        });
+        host.Steps(2);
+        var moved = tiles.Where((_, i) => ((lifted >> (i % 16)) & 1) == 1).ToList();
+        moved.ForEach(t => t.Node.Position += new Vector3(0f, 0.5f, 0f));
+        host.Step();
+        moved.ForEach(t => t.Node.Position -= new Vector3(0f, 0.5f, 0f));
+        host.Step();
+
+        character.SceneObject.AddComponent<Walker>().Move = new Vector3(0.0193f, -0.02f, 0.0171f);
+        var path = new List<Vector3>();
+        for (var step = 0; step < 250; step++)
+        {
+            host.Step();
+            path.Add(character.Node.Position);
+        }
+
+        return path;
+    }
+
     private sealed class Walker : Component
     {
         public Vector3 Move;
