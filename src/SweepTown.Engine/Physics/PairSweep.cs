@@ -43,9 +43,6 @@ internal sealed class PairSweep
         }
     }
 
-    /// <summary>False where this Jitter has no sweep to call.</summary>
-    public bool CanSweep => _sweep != null;
-
     /// <summary>Runs the extra sweeps when the list is filling; call between steps, never during one.</summary>
     public void AfterStep()
     {

@@ -36,8 +36,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Makes the native shapes of the colliders in a copy made ahead, parked until the play hands it out, so the
-    /// frame that first switches it on makes none (the town's money bundles made 96 in the first half minute of
-    /// play). A box that takes a spare shape is left to take one; ids come in the order the copies are made.
+    /// frame that first switches it on makes none (the town's money bundles made 96 over a game). A box that
+    /// takes a spare shape is left to take one; ids come in the order the copies are made.
     /// </summary>
     internal static void MakeShapesAhead(SceneObject copy)
     {
