@@ -1,5 +1,6 @@
 using System.Numerics;
 using SweepTown.Content.Building;
+using SweepTown.Engine.Physics;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
 using SweepTown.Game.Economy;
@@ -47,8 +48,14 @@ internal static class ExchangeArea
         Make.Shape(world, "Yard Kerb", yard.Node, Box, Palette.Kerb, new Vector3(-2.9f, 0.01f, YardNear), new Vector3(StartArea.Width - 5.8f, 0.02f, 0.2f));
         foreach (var x in new[] { 2.9f, 7.1f })
         {
-            var bollard = Make.SolidBox(world, "Bollard", yard.Node, ExchangePlant.Band, new Vector3(x, 0.4f, 20.2f), new Vector3(0.25f, 0.8f, 0.25f), Layers.Obstacle);
-            Make.Shape(world, "Bollard Band", bollard.Node, Box, ExchangePlant.Hazard, new Vector3(0f, 0.2f, 0f), new Vector3(0.27f, 0.12f, 0.27f));
+            // Round, so the character walking up the road into one (the tutorial's arrow hides it) slides past.
+            var bollard = Make.Node(world, "Bollard", yard.Node, new Vector3(x, 0.4f, 20.2f));
+            bollard.Layer = Layers.Obstacle;
+            Make.Mesh(bollard, Cylinder, ExchangePlant.Band, new Vector3(0.25f, 0.8f, 0.25f));
+            var post = bollard.AddComponent<CapsuleCollider>();
+            post.Radius = 0.125f;
+            post.Height = 0.8f;
+            Make.Shape(world, "Bollard Band", bollard.Node, Cylinder, ExchangePlant.Hazard, new Vector3(0f, 0.2f, 0f), new Vector3(0.27f, 0.12f, 0.27f));
         }
 
         var site = Make.Node(world, "Exchange Site", yard.Node, SiteCenter);

@@ -35,6 +35,23 @@ public sealed class TownLayoutTests
         Assert.InRange(player.Node.Position.Y, 0.05f, 0.3f);
     }
 
+    [Theory]
+    [InlineData(3.0f)]
+    [InlineData(7.05f)]
+    public void Walking_up_the_road_into_a_bollard_at_the_yards_edge_slides_past_it(float x)
+    {
+        // The tutorial's arrow to the exchange site hides the bollard right in front of the character.
+        using var game = GameHost.GameScene();
+        game.Host.RunFor(0.2);
+        var player = SweepTown.Game.Player.PlayerController.instance;
+        player.Node.Position = new Vector3(x, 0.02f, 18.6f);
+        game.Host.RunFor(0.3);
+
+        var reached = Steering.WalkTo(game.Host, game.Axes, () => player.Node.Position, new Vector3(x, 0f, 21.8f), maxSeconds: 4);
+
+        Assert.True(reached, $"the character got only as far as {player.Node.Position}");
+    }
+
     [Fact]
     public void Every_district_halls_unlock_camera_looks_at_its_door_side()
     {
