@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
         // The native shape is made now, in the order colliders appear, rather than when it is first attached
         // (a lone collider's only at the next step): Jitter pairs shapes by their ids, and its narrow phase ran
         // about 10% slower with the static ground's shape made after the boxes lying on it.
-        collider.Shape ??= TakeSpareShape(collider) ?? new ColliderShape(collider, collider.CreateNativeShape());
+        collider.Shape ??= TakeSpareShape(collider) ?? NewShape(collider);
         Enqueue(collider);
     }
 

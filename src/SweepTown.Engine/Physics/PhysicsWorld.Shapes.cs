@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         {
             if (components[i] is Collider { Shape: null } collider and not BoxCollider { TakesSpareShape: true })
             {
-                collider.Shape = new ColliderShape(collider, collider.CreateNativeShape());
+                collider.Shape = NewShape(collider);
             }
         }
 
@@ -56,6 +56,8 @@ public sealed partial class PhysicsWorld
             MakeShapesAhead(children[i].SceneObject);
         }
     }
+
+    private static ColliderShape NewShape(Collider collider) => new(collider, collider.CreateNativeShape());
 
     private ColliderShape? TakeSpareShape(Collider collider)
     {

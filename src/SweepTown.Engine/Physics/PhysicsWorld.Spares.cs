@@ -74,11 +74,8 @@ public sealed partial class PhysicsWorld
 
         for (var i = 0; i < order.PerFrame && _spareBodies.Count < order.Count; i++)
         {
-            // Static and at rest without shapes, as a body taken out is kept.
-            var body = NewBody();
-            body.Native.MotionType = MotionType.Static;
-            _fresh.Restore(body.Native);
-            _spareBodies.Push(body);
+            // Kept as a body taken out of the simulation is: static, at rest and without shapes.
+            RetireBody(NewBody());
         }
 
         if (_spareBodies.Count >= order.Count)
