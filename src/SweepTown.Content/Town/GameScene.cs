@@ -36,6 +36,10 @@ public static class GameScene
     private const int SpareBodiesAfterFrames = 300;
     private const int TweensAhead = 512;
 
+    // Jitter made about a hundred new islands in a ten-minute play, once the heaps were down: groups of touching
+    // pieces coming apart, most of them a piece vacuumed out of a heap.
+    private const int IslandsAhead = 256;
+
     /// <summary>Where the truck stands when a new game starts.</summary>
     public static Vector3 TruckPark => SweepTownMap.Town.Start.TruckPark.Position;
 
@@ -100,9 +104,11 @@ public static class GameScene
 
         // Room in the broad phase's tables for the town at its fullest, made while the heaps settle; and, once the
         // heaps are down, bodies for the money bundles and the shredded looks of the first half minute of play,
-        // before any piece's body has been taken out of the simulation to be given out again.
+        // before any piece's body has been taken out of the simulation to be given out again, then islands for
+        // the groups of pieces coming apart.
         world.Physics.MakeRoomAhead(CollidersAhead, TriggerPairsAhead);
         world.Physics.MakeSpareBodiesAhead(SpareBodiesAhead, afterFrames: SpareBodiesAfterFrames);
+        world.Physics.MakeIslandsAhead(IslandsAhead, afterFrames: SpareBodiesAfterFrames);
         world.Tweens.Reserve(TweensAhead);
     }
 }

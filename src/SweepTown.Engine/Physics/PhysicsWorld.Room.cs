@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
     internal void MakeRoom()
     {
         MakeSparesAhead();
+        MakeIslandsAheadNow();
         if (_room is not { } order || _world.IsLoading || _world.Time.FrameCount < order.AskedInFrame + 3)
         {
             return;

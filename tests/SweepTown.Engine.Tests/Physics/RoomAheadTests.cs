@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using SweepTown.Engine.Hosting;
 using SweepTown.Engine.Physics;
 using SweepTown.Engine.Scene;
@@ -86,6 +87,62 @@ public class RoomAheadTests
         Assert.Equal(native, physics.Native.RigidBodies.Count);
         Assert.Equal(0, physics.SpareBodyCount);
         Assert.All(boxes, b => Assert.InRange(b.Node.Position.Y, 0.2f, 0.3f));
+    }
+
+    [Fact]
+    public void Islands_asked_for_let_pieces_leave_a_heap_without_Jitter_making_new_ones()
+    {
+        var without = TakeHeapApart(islandsAhead: 0, out _);
+        var with = TakeHeapApart(islandsAhead: 48, out var makers);
+
+        // Without them, pieces parting from their groups made Jitter islands it never had before.
+        Assert.InRange(without.After - without.Before, 5, Pieces);
+        Assert.Equal(with.Before, with.After);
+        // The bare bodies that made them came a few a frame from the frame the spare bodies were done (the third),
+        // and all left together.
+        Assert.Equal(new[] { 0, 0, 16, 32, 0, 0, 0, 0 }, makers);
+    }
+
+    /// <summary>
+    /// Jitter's islands, in use or kept for use again, before and after a settled heap's pieces are taken out one
+    /// by one, as vacuumed ones are.
+    /// </summary>
+    private static (int Before, int After) TakeHeapApart(int islandsAhead, out List<int> makers)
+    {
+        using var host = PhysicsScene.Host();
+        HeapSpawner spawner = null!;
+        host.Build(world =>
+        {
+            PhysicsScene.Ground(world);
+            spawner = PhysicsScene.Heap(world, PhysicsScene.PieceTemplate(world, height: 2f), Vector3.Zero, Pieces);
+        });
+        host.RunFor(4.0);
+
+        var physics = host.World.Physics;
+        makers = new List<int>();
+        physics.MakeSpareBodiesAhead(8, afterFrames: 2, perFrame: 4);
+        physics.MakeIslandsAhead(islandsAhead, afterFrames: 0, perFrame: 16);
+        for (var i = 0; i < 8; i++)
+        {
+            host.Step();
+            makers.Add(physics.IslandMakerCount);
+        }
+
+        var before = IslandsKept(physics.Native);
+        foreach (var piece in spawner.Spawned)
+        {
+            piece.SetActive(false);
+            host.Step();
+        }
+
+        return (before, IslandsKept(physics.Native));
+    }
+
+    // Jitter keeps the islands it no longer uses in a private pool; read here only to count them.
+    private static int IslandsKept(Jitter2.World world)
+    {
+        var pool = typeof(Jitter2.World).GetField("islandPool", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        return ((Stack<Jitter2.Collision.Island>)pool.GetValue(world)!).Count + world.Islands.Count;
     }
 
     private static (List<Vector3> Poses, List<string> Events, List<bool> Asleep) Play((int Colliders, int PerFrame)? room, out List<int> placeholders)
