@@ -34,6 +34,9 @@ public abstract class Component
 
     internal int PhysicsSlot { get; set; } = -1;
 
+    /// <summary>Where the world's list of components of this one's type holds it; -1 while unlisted.</summary>
+    internal int TypeSlot { get; set; } = -1;
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 

@@ -196,9 +196,17 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        if (!IsTemplate)
+        {
+            World.ListComponent(component);
+        }
     }
 
-    internal void RemoveComponentUnchecked(Component component) => _components.Remove(component);
+    internal void RemoveComponentUnchecked(Component component)
+    {
+        _components.Remove(component);
+        World.UnlistComponent(component);
+    }
 
     internal void SetActiveUnchecked(bool active)
     {

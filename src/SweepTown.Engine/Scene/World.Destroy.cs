@@ -122,6 +122,7 @@ public sealed partial class World
             }
 
             c.IsDestroyed = true;
+            UnlistComponent(c);
         }
 
         obj.IsDestroyed = true;

@@ -106,56 +106,6 @@ public sealed partial class World
         CollectIfLoaded();
     }
 
-    /// <summary>Every component of type <typeparamref name="T"/> on active objects, in creation order.</summary>
-    public List<T> FindAll<T>()
-        where T : class
-    {
-        var results = new List<T>();
-        foreach (var obj in _objects)
-        {
-            if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            obj.GetComponents(results);
-        }
-
-        return results;
-    }
-
-    public T? FindFirst<T>()
-        where T : class
-    {
-        foreach (var obj in _objects)
-        {
-            if (obj != null && !obj.IsDestroyed && obj.ActiveInHierarchy)
-            {
-                var c = obj.GetComponent<T>();
-                if (c != null)
-                {
-                    return c;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The first active object with this name, for tests and tools.</summary>
-    public SceneObject? FindObject(string name)
-    {
-        foreach (var obj in _objects)
-        {
-            if (obj != null && !obj.IsDestroyed && obj.ActiveInHierarchy && obj.Name == name)
-            {
-                return obj;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Visits every live object in creation order (for renderers and tools).</summary>
     public void ForEachObject(Action<SceneObject> visit)
     {
