@@ -32,7 +32,7 @@ internal sealed class PairSweep
     {
         _tree = tree;
         var method = typeof(DynamicTree).GetMethod("PruneInvalidPairs", BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes);
-        if (method is { ReturnType: var returns } && returns == typeof(void))
+        if (method?.ReturnType == typeof(void))
         {
             _sweep = method.CreateDelegate<Action>(tree);
         }

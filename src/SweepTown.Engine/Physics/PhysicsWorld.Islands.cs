@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     // then made one. Islands asked for ahead are filled in the only way Jitter offers: that many bare bodies join
     // its world, a few a frame, and all leave it again at once, leaving their islands behind to be used again.
     private readonly List<NativeBody> _islandMakers = new();
-    private IslandOrder? _islandsAhead;
+    private AheadOrder? _islandsAhead;
 
     /// <summary>Bare bodies in Jitter's world just now, waiting to leave it with their islands (tests watch them).</summary>
     internal int IslandMakerCount => _islandMakers.Count;
@@ -22,13 +22,8 @@ public sealed partial class PhysicsWorld
     /// the spare bodies asked for are made (each of those takes an island of its own). Asked again, the last ask
     /// counts.
     /// </summary>
-    public void MakeIslandsAhead(int count, int afterFrames, int perFrame = 64)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(count);
-        ArgumentOutOfRangeException.ThrowIfNegative(afterFrames);
-        ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
-        _islandsAhead = new IslandOrder(count, perFrame, _world.Time.FrameCount + afterFrames);
-    }
+    public void MakeIslandsAhead(int count, int afterFrames, int perFrame = 64) =>
+        _islandsAhead = OrderAhead(count, afterFrames, perFrame);
 
     /// <summary>Makes this frame's share of the islands asked for; run by the world at the end of each frame.</summary>
     private void MakeIslandsAheadNow()
@@ -65,6 +60,4 @@ public sealed partial class PhysicsWorld
         _islandMakers.Clear();
         _islandsAhead = null;
     }
-
-    private readonly record struct IslandOrder(int Count, int PerFrame, int FromFrame);
 }

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     internal const int MostSpareBodies = 256;
     private readonly Stack<PhysicsBody> _spareBodies = new();
     private FreshBody _fresh;
-    private SpareOrder? _sparesAhead;
+    private AheadOrder? _sparesAhead;
 
     /// <summary>Bodies waiting to be given out again.</summary>
     internal int SpareBodyCount => _spareBodies.Count;
@@ -56,13 +56,8 @@ public sealed partial class PhysicsWorld
     /// simulation to be given out again. A scene whose objects first take bodies by the hundred (a town's heaps
     /// dropping) asks for them once that is over, or those take them first. Asked again, the last ask counts.
     /// </summary>
-    public void MakeSpareBodiesAhead(int count, int afterFrames, int perFrame = 16)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(count);
-        ArgumentOutOfRangeException.ThrowIfNegative(afterFrames);
-        ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
-        _sparesAhead = new SpareOrder(Math.Min(count, MostSpareBodies), perFrame, _world.Time.FrameCount + afterFrames);
-    }
+    public void MakeSpareBodiesAhead(int count, int afterFrames, int perFrame = 16) =>
+        _sparesAhead = OrderAhead(Math.Min(count, MostSpareBodies), afterFrames, perFrame);
 
     /// <summary>Makes this frame's share of the spare bodies asked for; run by the world at the end of each frame.</summary>
     private void MakeSparesAhead()
@@ -84,7 +79,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private readonly record struct SpareOrder(int Count, int PerFrame, int FromFrame);
+    /// <summary>An ask for things made ahead, checked: <paramref name="count"/> of them, from <paramref name="afterFrames"/> frames on.</summary>
+    private AheadOrder OrderAhead(int count, int afterFrames, int perFrame)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ArgumentOutOfRangeException.ThrowIfNegative(afterFrames);
+        ArgumentOutOfRangeException.ThrowIfLessThan(perFrame, 1);
+        return new AheadOrder(count, perFrame, _world.Time.FrameCount + afterFrames);
+    }
+
+    private readonly record struct AheadOrder(int Count, int PerFrame, int FromFrame);
 
     /// <summary>Takes a body that has no shapes left out of the simulation and keeps it as a spare.</summary>
     private void RetireBody(PhysicsBody body)

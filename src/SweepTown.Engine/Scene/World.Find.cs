@@ -17,7 +17,7 @@ public sealed partial class World
     public List<T> FindAll<T>()
         where T : class
     {
-        var found = new List<Component>();
+        var found = new List<T>();
         foreach (var (type, components) in _componentsByType)
         {
             if (!typeof(T).IsAssignableFrom(type))
@@ -29,19 +29,13 @@ public sealed partial class World
             {
                 if (IsSearchable(c))
                 {
-                    found.Add(c);
+                    found.Add((T)(object)c);
                 }
             }
         }
 
-        found.Sort(CreationOrder);
-        var results = new List<T>(found.Count);
-        foreach (var c in found)
-        {
-            results.Add((T)(object)c);
-        }
-
-        return results;
+        found.Sort(static (a, b) => CreationOrder((Component)(object)a, (Component)(object)b));
+        return found;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object, in creation order.</summary>
