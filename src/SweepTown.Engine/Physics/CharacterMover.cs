@@ -41,6 +41,9 @@ internal sealed class CharacterMover
         _physics = physics;
     }
 
+    /// <summary>How many times the moves have asked the broad phase's tree for what is near.</summary>
+    public long TreeQueries { get; private set; }
+
     public void Move(CharacterController character, PhysicsBody body, Vector3 displacement)
     {
         var node = character.Node;
@@ -147,9 +150,14 @@ internal sealed class CharacterMover
                 if (i < MaxPushes)
                 {
                     Vector3 away = -normal;
+                    var before = center;
                     center += away * (depth + gap);
                     Touch(shape, away);
-                    pushed = true;
+
+                    // Standing a skin above the ground, the narrow phase can put it a hair closer than the skin:
+                    // a push by that hair leaves the centre where it was, and another round would only find the
+                    // same again.
+                    pushed |= center != before;
                 }
             }
 
@@ -175,6 +183,7 @@ internal sealed class CharacterMover
     {
         hits.Clear();
         var sink = new ProxySink(hits);
+        TreeQueries++;
         _physics.Native.DynamicTree.Query(ref sink, in bounds);
         for (var i = hits.Count - 1; i >= 0; i--)
         {

@@ -6,6 +6,9 @@ public sealed partial class PhysicsWorld
 {
     internal float FixedDeltaTime => _world.Time.FixedDeltaTime;
 
+    /// <summary>The broad-phase queries the character moves have made so far (their main cost).</summary>
+    internal long CharacterTreeQueries => _mover.TreeQueries;
+
     internal void MoveCharacter(CharacterController character, Vector3 displacement)
     {
         if (!character.Registered || !_bodyByObject.TryGetValue(character.SceneObject, out var body) || body.Owner != character)

@@ -122,6 +122,45 @@ public class CharacterControllerTests
     }
 
     [Theory]
+    [InlineData(-3.1319447f, 19.5f)]
+    [InlineData(0.37f, 21.7f)]
+    [InlineData(0.37f, 27.9f)]
+    [InlineData(2.9f, 18.843613f)]
+    [InlineData(-1.7f, 25.1f)]
+    [InlineData(4.4f, 18.843613f)]
+    [InlineData(-5.5f, 19.5f)]
+    public void A_character_standing_still_on_the_ground_asks_the_broad_phase_a_few_times_a_move(float x, float z)
+    {
+        // Standing a skin width above the ground, give or take the narrow phase's rounding (the gap a slide leaves).
+        // Where the ground then seems a hair closer than the skin, the push out by that hair does not move the
+        // centre at all; taken for a push, it sent the move round its push loop to the end, twice a move.
+        var host = PhysicsScene.Host();
+        CharacterController character = null!;
+        host.Build(world =>
+        {
+            PhysicsScene.Box(world, "yard", new Vector3(0f, -0.5f, 23f), new Vector3(16f, 1f, 12f));
+            var player = world.CreateObject("player");
+            player.Node.Position = new Vector3(x, 0.01993382f, z);
+            character = player.AddComponent<CharacterController>();
+            character.Radius = 0.35f;
+            character.Height = 1.7f;
+            character.Center = new Vector3(0f, 0.85f, 0f);
+            character.SkinWidth = Skin;
+            player.AddComponent<Walker>();
+        });
+        host.Steps(2);
+        var rest = character.Node.Position;
+        var before = host.World.Physics.CharacterTreeQueries;
+
+        host.Steps(20);
+
+        Assert.Equal(rest, character.Node.Position);
+        Assert.True(character.IsGrounded);
+        var perMove = (host.World.Physics.CharacterTreeQueries - before) / 20.0;
+        Assert.True(perMove <= 3, $"{perMove} queries a move standing at y {rest.Y}");
+    }
+
+    [Theory]
     [InlineData(15)]
     [InlineData(22)]
     [InlineData(134)]
