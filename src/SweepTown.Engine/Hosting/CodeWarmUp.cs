@@ -9,9 +9,9 @@ namespace SweepTown.Engine.Hosting;
 /// threads while the boot screen shows: every method of the given assemblies is compiled once (generic ones in
 /// the form reference types share, static constructors without running them), with the collections over value
 /// types that their fields hold; a small throwaway world is played (<see cref="EngineRehearsal"/>) so that
-/// generic code and the physics step's worker threads are ready too; and the field resets of every component
-/// type in them are compiled for the pooled copies' first reuse. Without it the first seconds of play stall, frame after frame, on code compiled at
-/// first use.
+/// generic code and the physics step's worker threads are ready too; and the field copies and resets of every
+/// component type in them are compiled for the first copy and the pooled copies' first reuse. Without it the
+/// first seconds of play stall, frame after frame, on code compiled at first use.
 /// </summary>
 public static partial class CodeWarmUp
 {
@@ -54,9 +54,10 @@ public static partial class CodeWarmUp
     }
 
     /// <summary>
-    /// Compiles the field resets of every component type (a reused pooled copy's components are put back to their
-    /// template's values by them), which the first reuse of a money bundle or a truck bag would otherwise compile
-    /// inside a play frame.
+    /// Compiles the field copies and resets of every component type (a copy's components take their original's
+    /// values by the first, a reused pooled copy's are put back to their template's by the second), which the
+    /// town's first build, the first heap piece and the first reuse of a money bundle or a truck bag would
+    /// otherwise compile inside a frame.
     /// </summary>
     private static void PrepareResets(IEnumerable<Assembly> assemblies)
     {
@@ -71,6 +72,7 @@ public static partial class CodeWarmUp
 
                 try
                 {
+                    Scene.ObjectCopier.PrepareCopy(type);
                     Scene.FieldReset.Prepare(type);
                 }
                 catch (Exception)

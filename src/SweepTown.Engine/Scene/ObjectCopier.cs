@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace SweepTown.Engine.Scene;
@@ -8,7 +9,8 @@ namespace SweepTown.Engine.Scene;
 /// Deep-copies a hierarchy. A copied component is built with its constructor and then given the original's
 /// public fields, the backing fields of its public settable auto-properties, and fields marked
 /// <see cref="CopiedAttribute"/>; references to objects, nodes and components inside the copied hierarchy
-/// are re-pointed to their copies, all other references are kept.
+/// are re-pointed to their copies, all other references are kept. The fields are copied by a delegate compiled
+/// once per type, so a copy boxes none of its values.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -17,6 +19,8 @@ internal static class ObjectCopier
     // process runs, so two worlds cannot see each other through it.
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentPlans = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DataPlans = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, Dictionary<object, object>>> FieldCopies = new();
+    private static readonly MethodInfo RemapMethod = typeof(ObjectCopier).GetMethod(nameof(Remap), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     // The map of originals to copies and the list of copied components, kept between copies on this thread so
     // a spawn does not grow new ones each time; taken while a copy runs, so a copy inside a copy gets its own.
@@ -86,12 +90,43 @@ internal static class ObjectCopier
     /// <summary>The fields a copy of a component of this type carries over.</summary>
     internal static FieldInfo[] PlanOf(Type type) => ComponentPlans.GetOrAdd(type, BuildComponentPlan);
 
-    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    /// <summary>Compiles the field copy of a component type ahead of its first copy (the code warm-up does it).</summary>
+    internal static void PrepareCopy(Type type) => FieldCopies.GetOrAdd(type, BuildFieldCopy);
+
+    /// <summary>Whether the field copy of <paramref name="type"/> is compiled already.</summary>
+    internal static bool IsCopyPrepared(Type type) => FieldCopies.ContainsKey(type);
+
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map) =>
+        FieldCopies.GetOrAdd(from.GetType(), BuildFieldCopy)(from, to, map);
+
+    /// <summary>
+    /// The planned fields, each given the original's value: a value as it is (as <see cref="Remap"/> gives back
+    /// any value that is not deep-copied data), a reference through <see cref="Remap"/>.
+    /// </summary>
+    private static Action<Component, Component, Dictionary<object, object>> BuildFieldCopy(Type type)
     {
-        foreach (var field in PlanOf(from.GetType()))
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var source = Expression.Variable(type, "source");
+        var target = Expression.Variable(type, "target");
+        var body = new List<Expression>
         {
-            field.SetValue(to, Remap(field.GetValue(from), map));
+            Expression.Assign(source, Expression.Convert(from, type)),
+            Expression.Assign(target, Expression.Convert(to, type)),
+        };
+
+        foreach (var field in PlanOf(type))
+        {
+            var value = Expression.Field(source, field);
+            Expression copied = field.FieldType.IsValueType && !typeof(IDeepCopied).IsAssignableFrom(field.FieldType)
+                ? value
+                : Expression.Convert(Expression.Call(RemapMethod, Expression.Convert(value, typeof(object)), map), field.FieldType);
+            body.Add(Expression.Assign(Expression.Field(target, field), copied));
         }
+
+        var block = Expression.Block(new[] { source, target }, body);
+        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(block, from, to, map).Compile();
     }
 
     internal static object? Remap(object? value, Dictionary<object, object> map)

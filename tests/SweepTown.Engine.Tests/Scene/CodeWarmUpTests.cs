@@ -9,13 +9,15 @@ public class CodeWarmUpTests
 {
     // One test, since the warm-up can run only once before its effects are there for every later test to see.
     [Fact]
-    public async Task TheWarmUp_PreparesTheGivenAssemblysComponentResets_AndCompilesWhatTheirFirstUseInPlayWouldCompile()
+    public async Task TheWarmUp_PreparesTheGivenAssemblysComponentCopiesAndResets_AndCompilesWhatTheirFirstUseInPlayWouldCompile()
     {
         Assert.False(FieldReset.IsPrepared(typeof(WarmedUpPiece)));
+        Assert.False(ObjectCopier.IsCopyPrepared(typeof(WarmedUpPiece)));
 
         await CodeWarmUp.Start(typeof(CodeWarmUpTests).Assembly);
 
         Assert.True(FieldReset.IsPrepared(typeof(WarmedUpPiece)));
+        Assert.True(ObjectCopier.IsCopyPrepared(typeof(WarmedUpPiece)));
         Assert.True(FieldReset.IsPrepared(typeof(SweepTown.Engine.Physics.BoxCollider)));
         Assert.False(FieldReset.IsPrepared(typeof(AbstractPiece)));
 

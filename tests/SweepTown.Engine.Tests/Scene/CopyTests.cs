@@ -94,6 +94,53 @@ public class CopyTests
         Assert.Same(firstChild.Node, copy.childNode);
     }
 
+    [Fact]
+    public void Copy_BoxesNoneOfAComponentsValues()
+    {
+        // Two templates alike but for a component with twelve value fields: the copy of the one with it costs the
+        // component's own bytes more, not a boxed object for each of its values as well.
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var bare = world.CreateTemplate("bare");
+        bare.AddComponent<Part>();
+        var full = world.CreateTemplate("full");
+        full.AddComponent<Part>();
+        full.AddComponent<ManyValues>().pose = new System.Numerics.Quaternion(0f, 1f, 0f, 0f);
+        world.Spawn(bare);
+        world.Spawn(full);
+
+        var bareBytes = BytesOf(() => world.Spawn(bare));
+        var fullBytes = BytesOf(() => world.Spawn(full));
+        var copy = world.Spawn(full).GetComponent<ManyValues>()!;
+
+        Assert.Equal(new System.Numerics.Quaternion(0f, 1f, 0f, 0f), copy.pose);
+        Assert.Equal((3, 0.5f, true), (copy.count, copy.scale, copy.on));
+        Assert.InRange(fullBytes - bareBytes, 0, 300);
+    }
+
+    private static long BytesOf(Action copy)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copy();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    internal sealed class ManyValues : Component
+    {
+        public int count = 3;
+        public int other = 1;
+        public float scale = 0.5f;
+        public float speed = 2f;
+        public bool on = true;
+        public bool off = true;
+        public double since = 0.25;
+        public long frames = 9;
+        public System.Numerics.Vector3 offset = System.Numerics.Vector3.One;
+        public System.Numerics.Vector3 size = System.Numerics.Vector3.UnitY;
+        public System.Numerics.Quaternion pose;
+        public Rgba tint = new(1, 2, 3);
+    }
+
     internal sealed class Part : Component
     {
     }
