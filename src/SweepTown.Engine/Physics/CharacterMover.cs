@@ -35,6 +35,7 @@ internal sealed class CharacterMover
     private float _minGroundY;
     private Vector3 _velocity;
     private bool _grounded;
+    private bool _pushSettled;
 
     public CharacterMover(PhysicsWorld physics)
     {
@@ -63,8 +64,12 @@ internal sealed class CharacterMover
         var center = start;
         PushOut(ref center, skin);
         var clear = center;
+        var settled = _pushSettled;
         Slide(ref center, displacement, skin);
-        if (!PushOut(ref center, skin))
+
+        // A push-out from where the first one settled would only find what its last round found: a move that
+        // went nowhere (standing still, or stopped dead) needs no second one.
+        if ((!settled || center != clear) && !PushOut(ref center, skin))
         {
             center = clear;
         }
@@ -127,7 +132,8 @@ internal sealed class CharacterMover
 
     /// <summary>
     /// Pushes the capsule out of every solid collider it overlaps or comes within a skin width of, so sweeps start
-    /// clear of them and a slanted stop still ends a skin away; false if it is still inside one.
+    /// clear of them and a slanted stop still ends a skin away; false if it is still inside one. Sets
+    /// <see cref="_pushSettled"/> when a round found nothing more to push, rather than the rounds running out.
     /// </summary>
     private bool PushOut(ref Vector3 center, float gap)
     {
@@ -164,11 +170,13 @@ internal sealed class CharacterMover
             if (!pushed)
             {
                 _hits.Clear();
+                _pushSettled = i < MaxPushes;
                 return !inside;
             }
         }
 
         _hits.Clear();
+        _pushSettled = false;
         return true;
     }
 

@@ -133,7 +133,8 @@ public class CharacterControllerTests
     {
         // Standing a skin width above the ground, give or take the narrow phase's rounding (the gap a slide leaves).
         // Where the ground then seems a hair closer than the skin, the push out by that hair does not move the
-        // centre at all; taken for a push, it sent the move round its push loop to the end, twice a move.
+        // centre at all; taken for a push, it sent the move round its push loop to the end, twice a move. And a
+        // move that goes nowhere needs its push-out once, not again after the slide.
         var host = PhysicsScene.Host();
         CharacterController character = null!;
         host.Build(world =>
@@ -157,7 +158,7 @@ public class CharacterControllerTests
         Assert.Equal(rest, character.Node.Position);
         Assert.True(character.IsGrounded);
         var perMove = (host.World.Physics.CharacterTreeQueries - before) / 20.0;
-        Assert.True(perMove <= 3, $"{perMove} queries a move standing at y {rest.Y}");
+        Assert.True(perMove <= 2, $"{perMove} queries a move standing at y {rest.Y}");
     }
 
     [Theory]
