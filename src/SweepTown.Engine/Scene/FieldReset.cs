@@ -29,34 +29,13 @@ internal static class FieldReset
     /// <summary>Whether the reset of <paramref name="type"/> is compiled already.</summary>
     public static bool IsPrepared(Type type) => Resets.ContainsKey(type);
 
-    private static Action<Component, Component, Dictionary<object, object>> Build(Type type)
-    {
-        var from = Expression.Parameter(typeof(Component), "from");
-        var to = Expression.Parameter(typeof(Component), "to");
-        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
-        var source = Expression.Variable(type, "source");
-        var target = Expression.Variable(type, "target");
-        var body = new List<Expression>
-        {
-            Expression.Assign(source, Expression.Convert(from, type)),
-            Expression.Assign(target, Expression.Convert(to, type)),
-        };
-
-        foreach (var field in ObjectCopier.PlanOf(type))
-        {
-            var value = Expression.Field(source, field);
-            var current = Expression.Field(target, field);
-            Expression assigned = field.FieldType.IsValueType
+    private static Action<Component, Component, Dictionary<object, object>> Build(Type type) =>
+        FieldAssignments.Compile(type, static (field, value, current, map) =>
+            field.FieldType.IsValueType
                 ? value
                 : Expression.Convert(
                     Expression.Call(ResetReferenceMethod, Expression.Convert(value, typeof(object)), Expression.Convert(current, typeof(object)), map),
-                    field.FieldType);
-            body.Add(Expression.Assign(current, assigned));
-        }
-
-        var block = Expression.Block(new[] { source, target }, body);
-        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(block, from, to, map).Compile();
-    }
+                    field.FieldType));
 
     /// <summary>What a reference field of the copy holds after the reset, given the original's value and the copy's own.</summary>
     private static object? ResetReference(object? value, object? current, Dictionary<object, object> map)

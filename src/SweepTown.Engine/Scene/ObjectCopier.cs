@@ -103,31 +103,11 @@ internal static class ObjectCopier
     /// The planned fields, each given the original's value: a value as it is (as <see cref="Remap"/> gives back
     /// any value that is not deep-copied data), a reference through <see cref="Remap"/>.
     /// </summary>
-    private static Action<Component, Component, Dictionary<object, object>> BuildFieldCopy(Type type)
-    {
-        var from = Expression.Parameter(typeof(Component), "from");
-        var to = Expression.Parameter(typeof(Component), "to");
-        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
-        var source = Expression.Variable(type, "source");
-        var target = Expression.Variable(type, "target");
-        var body = new List<Expression>
-        {
-            Expression.Assign(source, Expression.Convert(from, type)),
-            Expression.Assign(target, Expression.Convert(to, type)),
-        };
-
-        foreach (var field in PlanOf(type))
-        {
-            var value = Expression.Field(source, field);
-            Expression copied = field.FieldType.IsValueType && !typeof(IDeepCopied).IsAssignableFrom(field.FieldType)
+    private static Action<Component, Component, Dictionary<object, object>> BuildFieldCopy(Type type) =>
+        FieldAssignments.Compile(type, static (field, value, _, map) =>
+            field.FieldType.IsValueType && !typeof(IDeepCopied).IsAssignableFrom(field.FieldType)
                 ? value
-                : Expression.Convert(Expression.Call(RemapMethod, Expression.Convert(value, typeof(object)), map), field.FieldType);
-            body.Add(Expression.Assign(Expression.Field(target, field), copied));
-        }
-
-        var block = Expression.Block(new[] { source, target }, body);
-        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(block, from, to, map).Compile();
-    }
+                : Expression.Convert(Expression.Call(RemapMethod, Expression.Convert(value, typeof(object)), map), field.FieldType));
 
     internal static object? Remap(object? value, Dictionary<object, object> map)
     {
