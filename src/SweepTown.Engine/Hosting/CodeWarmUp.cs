@@ -31,7 +31,7 @@ public static partial class CodeWarmUp
             var work = new List<Task>
             {
                 Task.Factory.StartNew(() => HeadStart(() => EngineRehearsal.Run()), TaskCreationOptions.LongRunning),
-                Task.Factory.StartNew(() => HeadStart(() => PrepareResets(assemblies)), TaskCreationOptions.LongRunning),
+                Task.Factory.StartNew(() => HeadStart(() => PrepareCopiesAndResets(assemblies)), TaskCreationOptions.LongRunning),
             };
             work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => HeadStart(() => CompileAll(a)), TaskCreationOptions.LongRunning)));
             work.Add(Task.Factory.StartNew(() => HeadStart(() => CompileHeldCollections(assemblies)), TaskCreationOptions.LongRunning));
@@ -59,7 +59,7 @@ public static partial class CodeWarmUp
     /// town's first build, the first heap piece and the first reuse of a money bundle or a truck bag would
     /// otherwise compile inside a frame.
     /// </summary>
-    private static void PrepareResets(IEnumerable<Assembly> assemblies)
+    private static void PrepareCopiesAndResets(IEnumerable<Assembly> assemblies)
     {
         foreach (var assembly in assemblies)
         {

@@ -35,7 +35,6 @@ internal sealed class CharacterMover
     private float _minGroundY;
     private Vector3 _velocity;
     private bool _grounded;
-    private bool _pushSettled;
 
     public CharacterMover(PhysicsWorld physics)
     {
@@ -62,14 +61,13 @@ internal sealed class CharacterMover
 
         var start = node.Position + Vector3.Transform(character.Center * scale, rotation);
         var center = start;
-        PushOut(ref center, skin);
+        PushOut(ref center, skin, out var settled);
         var clear = center;
-        var settled = _pushSettled;
         Slide(ref center, displacement, skin);
 
         // A push-out from where the first one settled would only find what its last round found: a move that
         // went nowhere (standing still, or stopped dead) needs no second one.
-        if ((!settled || center != clear) && !PushOut(ref center, skin))
+        if ((!settled || center != clear) && !PushOut(ref center, skin, out _))
         {
             center = clear;
         }
@@ -104,7 +102,7 @@ internal sealed class CharacterMover
             if (normal == Vector3.Zero)
             {
                 // Started inside something the first push could not clear; leave it to the final push.
-                PushOut(ref center, skin);
+                PushOut(ref center, skin, out _);
                 continue;
             }
 
@@ -132,10 +130,10 @@ internal sealed class CharacterMover
 
     /// <summary>
     /// Pushes the capsule out of every solid collider it overlaps or comes within a skin width of, so sweeps start
-    /// clear of them and a slanted stop still ends a skin away; false if it is still inside one. Sets
-    /// <see cref="_pushSettled"/> when a round found nothing more to push, rather than the rounds running out.
+    /// clear of them and a slanted stop still ends a skin away; false if it is still inside one.
+    /// <paramref name="settled"/> tells that a round found nothing more to push, rather than the rounds running out.
     /// </summary>
-    private bool PushOut(ref Vector3 center, float gap)
+    private bool PushOut(ref Vector3 center, float gap, out bool settled)
     {
         for (var i = 0; i <= MaxPushes; i++)
         {
@@ -170,13 +168,13 @@ internal sealed class CharacterMover
             if (!pushed)
             {
                 _hits.Clear();
-                _pushSettled = i < MaxPushes;
+                settled = i < MaxPushes;
                 return !inside;
             }
         }
 
         _hits.Clear();
-        _pushSettled = false;
+        settled = false;
         return true;
     }
 
