@@ -25,6 +25,8 @@ internal sealed class PhysicsStepReport
     private readonly int[] _collections, _olderCollections, _pairsAt;
     private readonly double[] _pauseMs, _jitMs;
     private readonly int[] _jitted;
+    private readonly double[][] _frameStages;
+    private readonly int[] _awakeAt, _contactsAt;
     private int _lastStep, _lastCollections, _lastOlder;
     private TimeSpan _lastPause;
 
@@ -41,6 +43,9 @@ internal sealed class PhysicsStepReport
         _pauseMs = new double[frames];
         _jitMs = new double[frames];
         _jitted = new int[frames];
+        _frameStages = new double[frames][];
+        _awakeAt = new int[frames];
+        _contactsAt = new int[frames];
         _lastCollections = GC.CollectionCount(0);
         _lastOlder = GC.CollectionCount(1);
         _lastPause = GC.GetTotalPauseDuration();
@@ -82,10 +87,12 @@ internal sealed class PhysicsStepReport
         var phase = frame < _settleFrames ? 0 : 1;
         var native = _physics.Native;
         var timings = native.DebugTimings;
+        var stages = _frameStages[frame] = new double[StageNames.Length];
         for (var i = 0; i < StageNames.Length && i < timings.Length; i++)
         {
             _stageSums[phase][i] += timings[i];
             _stepMs[frame] += timings[i];
+            stages[i] = timings[i];
         }
 
         if (frame > 0)
@@ -95,10 +102,21 @@ internal sealed class PhysicsStepReport
 
         var raw = native.RawData;
         _steps[phase]++;
-        _awake[phase] += raw.ActiveRigidBodies.Length;
-        _contacts[phase] += raw.ActiveContacts.Length;
+        _awake[phase] += _awakeAt[frame] = raw.ActiveRigidBodies.Length;
+        _contacts[phase] += _contactsAt[frame] = raw.ActiveContacts.Length;
         _pairsAt[frame] = native.DynamicTree.HashSetInfo.Count;
         _pairs[phase] += _pairsAt[frame];
+    }
+
+    private static string StageLine(double[] sums, long n)
+    {
+        var line = "";
+        for (var i = 0; i < StageNames.Length - 1; i++)
+        {
+            line += string.Create(CultureInfo.InvariantCulture, $" {StageNames[i]} {sums[i] / n:F3}");
+        }
+
+        return line;
     }
 
     public void Print()
@@ -106,14 +124,9 @@ internal sealed class PhysicsStepReport
         for (var phase = 0; phase < 2; phase++)
         {
             var n = Math.Max(1, _steps[phase]);
-            var line = string.Create(CultureInfo.InvariantCulture,
-                $"physics, {(phase == 0 ? "settle" : "play")}: {_steps[phase]} steps; on average {_awake[phase] / n} awake, {_contacts[phase] / n} contacts, {_pairs[phase] / n} pairs; ms:");
-            for (var i = 0; i < StageNames.Length - 1; i++)
-            {
-                line += string.Create(CultureInfo.InvariantCulture, $" {StageNames[i]} {_stageSums[phase][i] / n:F3}");
-            }
-
-            Console.WriteLine(line);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"physics, {(phase == 0 ? "settle" : "play")}: {_steps[phase]} steps; on average {_awake[phase] / n} awake, {_contacts[phase] / n} contacts, {_pairs[phase] / n} pairs; ms:")
+                + StageLine(_stageSums[phase], n));
             var frames = Math.Max(1, _frameCounts[phase]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  a frame on average {_frameSums[phase] / frames:F3} ms, of it Jitter's step {_jitterSums[phase] / frames:F3} ms (Jitter's threads: {Jitter2.Parallelization.ThreadPool.Instance.ThreadCount})"));
@@ -137,6 +150,10 @@ internal sealed class PhysicsStepReport
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  slow frame {f}: {_frameMs[f]:F2} ms, Jitter {_stepMs[f]:F2} ms, pairs {_pairsAt[f]}, allocated {_frameBytes[f]} B, collections {_collections[f]} ({_olderCollections[f]} of them gen1 or older, paused {_pauseMs[f]:F2} ms), compiled {_jitted[f]} methods in {_jitMs[f]:F2} ms"));
+                if (_frameStages[f] is { } stages)
+                {
+                    Console.WriteLine($"    {_awakeAt[f]} awake, {_contactsAt[f]} contacts; ms:{StageLine(stages, 1)}");
+                }
             }
         }
     }
