@@ -46,32 +46,43 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     private string? _screenshotPath;
     private bool _quit;
 
-    /// <param name="world">The world with its services and first scene, made before the window opens.</param>
+    /// <param name="world">The world with its services and first scene, being made while the window opens; the
+    /// constructor waits for it last, and closes the window again if making it failed.</param>
     /// <param name="store">The settings store, where the desktop's options are kept beside the progress.</param>
     /// <param name="mixer">The mixer the world plays through, in front of <paramref name="audioOutput"/>.</param>
-    public DesktopShell(string dataDir, World world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, VolumeMixer mixer, IAudioDevice audioOutput, IShellRun? run)
+    public DesktopShell(string dataDir, WorldBuild world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, VolumeMixer mixer, IAudioDevice audioOutput, IShellRun? run)
     {
-        // The font's glyphs are rasterised, and the save file and the sound output opened, while the window opens:
-        // the window comes first, then what reads the store.
+        // The font's glyphs are rasterised, the save file and the sound output opened and the world made while
+        // the window opens: the window comes first, then what reads the store, then the world.
         var fontAtlas = Fonts.StartAtlas(FontLocator.Find);
         Window = new GameWindow("Sweep Town");
         _dataDir = dataDir;
         _store = store;
-        _sound = new DesktopSound(mixer, audioOutput, store, world.Log);
-        Settings = DesktopSettings.Load(store, world.Log);
+        var log = world.Log;
+        _sound = new DesktopSound(mixer, audioOutput, store, log);
+        Settings = DesktopSettings.Load(store, log);
         Volumes = _sound.Volumes;
         Menu = new PauseMenu(Settings, Volumes, this);
         _keys = new DesktopAxes(Settings.Keys);
         _run = run;
         _pointer = pointer;
         _axes = axes;
-        World = world;
         Fonts = new Fonts(fontAtlas);
-        world.Log.Info(Fonts.Source != null ? $"Text uses the font {Fonts.Source}." : "No TrueType font found; text uses Raylib's built-in font.");
-        _sprites = new SpriteTextures(world.Log, Path.Combine(AppContext.BaseDirectory, "Sprites"));
+        log.Info(Fonts.Source != null ? $"Text uses the font {Fonts.Source}." : "No TrueType font found; text uses Raylib's built-in font.");
+        _sprites = new SpriteTextures(log, Path.Combine(AppContext.BaseDirectory, "Sprites"));
         Scene = new SceneRenderer(new WorldUi(Fonts, _sprites));
         _screenUi = new ScreenUi(Fonts, _sprites);
         _draw = DrawUnlessReplaced;
+        try
+        {
+            World = world.Wait();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+
         if (Settings.Fullscreen)
         {
             SetFullscreen(true);

@@ -12,7 +12,8 @@ namespace SweepTown.Desktop.Hosting;
 /// <summary>
 /// Takes the data folder's lock, sets up the log, the settings store and the world, checks that a window can
 /// be opened, runs the shell, and turns a crash into a logged stack and an exit code. The world and its first
-/// scene are made before the window opens, so a scene that fails to build ends the program before anything shows.
+/// scene are made on a thread of their own while the window opens (<see cref="WorldBuild"/>); a scene that fails
+/// to build closes the window again and ends the program as a crash.
 /// </summary>
 internal static class Launcher
 {
@@ -85,11 +86,25 @@ internal static class Launcher
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
             using var analyticsFile = new AnalyticsFile(Path.Combine(dataDir, AnalyticsFileName), log);
-            using var world = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), mixer, analyticsFile);
-            world.LoadScenes(scenes, options.Scene);
+            using var world = WorldBuild.Start(log, () =>
+            {
+                var made = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), mixer, analyticsFile);
+                try
+                {
+                    made.LoadScenes(scenes, options.Scene);
+                    return made;
+                }
+                catch
+                {
+                    made.Dispose();
+                    throw;
+                }
+            });
             using var checkedDisplay = DisplayCheck.Check(out var noWindow);
             if (noWindow != null)
             {
+                // A scene that failed to build is the crash it is, display or not.
+                world.Wait();
                 log.Error($"Cannot open the game's window: {noWindow}. The game stops; nothing was saved.");
                 audio.WaitUntilOpen();
                 Console.Error.WriteLine($"SweepTown: cannot open the game's window: {noWindow}.");
