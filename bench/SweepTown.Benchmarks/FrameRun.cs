@@ -173,7 +173,11 @@ public static class FrameRun
         steps?.Print();
         Console.WriteLine("frames that allocated after settling: " + Allocating(bytes, settleFrames, total, host.FrameSeconds));
         Console.WriteLine("frame: " + Summary(ms, bytes, settleFrames, total, bodies));
-        if (view != null)
+        if (view != null && settleFrames >= total)
+        {
+            Console.WriteLine("rendered: no frames after the settle (play longer than --settle)");
+        }
+        else if (view != null)
         {
             var sorted = ms[settleFrames..];
             Array.Sort(sorted);
