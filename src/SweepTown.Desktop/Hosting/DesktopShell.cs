@@ -47,18 +47,29 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
     private bool _quit;
 
     /// <param name="world">The world with its services and first scene, being made while the window opens; the
-    /// constructor waits for it last, and closes the window again if making it failed.</param>
+    /// constructor waits for it once the window is open, and closes the window again if making it failed.</param>
     /// <param name="store">The settings store, where the desktop's options are kept beside the progress.</param>
     /// <param name="mixer">The mixer the world plays through, in front of <paramref name="audioOutput"/>.</param>
     public DesktopShell(string dataDir, WorldBuild world, ISettingsStore store, DesktopPointer pointer, ManualAxisInput axes, VolumeMixer mixer, IAudioDevice audioOutput, IShellRun? run)
     {
         // The font's glyphs are rasterised, the save file and the sound output opened and the world made while
-        // the window opens: the window comes first, then what reads the store, then the world.
+        // the window opens: the window comes first, then the world, then what reads the store (a scene's own
+        // start-up reads it too, and the store is used from one thread at a time).
         var fontAtlas = Fonts.StartAtlas(FontLocator.Find);
         Window = new GameWindow("Sweep Town");
+        try
+        {
+            World = world.Wait();
+        }
+        catch
+        {
+            Window.Dispose();
+            throw;
+        }
+
         _dataDir = dataDir;
         _store = store;
-        var log = world.Log;
+        var log = World.Log;
         _sound = new DesktopSound(mixer, audioOutput, store, log);
         Settings = DesktopSettings.Load(store, log);
         Volumes = _sound.Volumes;
@@ -73,16 +84,6 @@ internal sealed partial class DesktopShell : IDisposable, IMenuHost
         Scene = new SceneRenderer(new WorldUi(Fonts, _sprites));
         _screenUi = new ScreenUi(Fonts, _sprites);
         _draw = DrawUnlessReplaced;
-        try
-        {
-            World = world.Wait();
-        }
-        catch
-        {
-            Dispose();
-            throw;
-        }
-
         if (Settings.Fullscreen)
         {
             SetFullscreen(true);

@@ -86,7 +86,7 @@ internal static class Launcher
             var pointer = new DesktopPointer();
             var axes = new ManualAxisInput();
             using var analyticsFile = new AnalyticsFile(Path.Combine(dataDir, AnalyticsFileName), log);
-            using var world = WorldBuild.Start(log, () =>
+            using var world = WorldBuild.Start(() =>
             {
                 var made = DesktopWorld.Create(log, store, pointer, axes, new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight), mixer, analyticsFile);
                 try

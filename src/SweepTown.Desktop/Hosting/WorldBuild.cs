@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using SweepTown.Engine.Diagnostics;
 using SweepTown.Engine.Scene;
 
 namespace SweepTown.Desktop.Hosting;
@@ -16,9 +15,8 @@ internal sealed class WorldBuild : IDisposable
     private World? _world;
     private ExceptionDispatchInfo? _failure;
 
-    private WorldBuild(Log log, Func<World> make)
+    private WorldBuild(Func<World> make)
     {
-        Log = log;
         _thread = new Thread(() =>
         {
             try
@@ -32,13 +30,10 @@ internal sealed class WorldBuild : IDisposable
         }) { IsBackground = true, Name = "World build" };
     }
 
-    /// <summary>The log the world is made with, for what starts beside it.</summary>
-    public Log Log { get; }
-
     /// <param name="make">Makes the world and loads its first scene; disposes the world itself if the scene fails.</param>
-    public static WorldBuild Start(Log log, Func<World> make)
+    public static WorldBuild Start(Func<World> make)
     {
-        var build = new WorldBuild(log, make);
+        var build = new WorldBuild(make);
         build._thread.Start();
         return build;
     }

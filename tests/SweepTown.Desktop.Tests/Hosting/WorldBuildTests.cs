@@ -14,7 +14,7 @@ public class WorldBuildTests
         var log = new Log();
         var makingThread = -1;
         World made;
-        using (var build = WorldBuild.Start(log, () =>
+        using (var build = WorldBuild.Start(() =>
         {
             makingThread = Environment.CurrentManagedThreadId;
             return new WorldSetup { Log = log }.Create();
@@ -23,7 +23,6 @@ public class WorldBuildTests
             made = build.Wait();
 
             Assert.Same(made, build.Wait());
-            Assert.Same(log, build.Log);
             Assert.NotEqual(Environment.CurrentManagedThreadId, makingThread);
             Assert.False(made.IsDisposed);
         }
@@ -34,7 +33,7 @@ public class WorldBuildTests
     [Fact]
     public void A_failed_build_is_thrown_where_the_world_is_waited_for_with_the_stack_it_failed_in()
     {
-        using var build = WorldBuild.Start(new Log(), () => BuildThatFails());
+        using var build = WorldBuild.Start(() => BuildThatFails());
 
         for (var attempt = 0; attempt < 2; attempt++)
         {
