@@ -71,11 +71,13 @@ internal static class Program
     /// The game's code compiles on background threads while the boot screen shows, not in the first seconds of
     /// play. It starts once the boot screen is up: started with the process, its threads held up the opening of
     /// the window by some 20-30 ms, and it still ends well before the boot screen's second is over. Even starting
-    /// it (loading the assemblies, the thread pool) is left to a thread of its own.
+    /// it (loading the assemblies, the thread pool) is left to a thread of its own. The shell's own code is
+    /// compiled too: the runtime sets aside some of the code compiled ahead of time for its drawing maths, which
+    /// was then compiled in play (in the town's first frame, and in the frame of the first particles).
     /// </summary>
     private static Task StartWarmUp() =>
         Task.Factory.StartNew(
-            static () => CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(SweepTown.Content.Scenes).Assembly),
+            static () => CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(SweepTown.Content.Scenes).Assembly, typeof(Program).Assembly),
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default).Unwrap();

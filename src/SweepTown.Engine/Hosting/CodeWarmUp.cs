@@ -35,6 +35,7 @@ public static partial class CodeWarmUp
             };
             work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => HeadStart(() => CompileAll(a)), TaskCreationOptions.LongRunning)));
             work.Add(Task.Factory.StartNew(() => HeadStart(() => CompileHeldCollections(assemblies)), TaskCreationOptions.LongRunning));
+            work.Add(Task.Factory.StartNew(() => HeadStart(() => RunArrayInterfaces(assemblies)), TaskCreationOptions.LongRunning));
             await Task.WhenAll(work).ConfigureAwait(false);
             return Stopwatch.GetElapsedTime(started);
         });

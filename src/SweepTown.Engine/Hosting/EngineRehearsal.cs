@@ -83,6 +83,16 @@ internal static class EngineRehearsal
         crate.AddComponent<RigidBody>();
         crate.AddComponent<TextLabel>().Text = "0";
         walker.AddComponent<Reuse>().Template = crate;
+
+        // Room for more tweens than a world starts with, as a scene makes ahead: growing the shakes' table
+        // compiles its filling for the engine's own value type.
+        world.Tweens.Reserve(128);
+
+        // A path walked by distance, as the traffic's cars are: its lookup in the table of lengths.
+        var path = world.CreateObject("Path").AddComponent<Paths.BezierPath>();
+        path.SetPoints([Vector3.Zero, new Vector3(4f, 0f, 0f), new Vector3(4f, 0f, 4f)]);
+        path.GetPointAtDistance(path.Length * 0.5f);
+        path.GetRotationAtDistance(path.Length * 0.5f);
     }
 
     private static BoxCollider Box(World world, string name, Vector3 position, Vector3 size)

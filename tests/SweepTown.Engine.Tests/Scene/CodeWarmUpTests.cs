@@ -21,13 +21,14 @@ public class CodeWarmUpTests
         Assert.True(FieldReset.IsPrepared(typeof(SweepTown.Engine.Physics.BoxCollider)));
         Assert.False(FieldReset.IsPrepared(typeof(AbstractPiece)));
 
-        // A queue over a value type that a field holds, a static constructor and a generic method shared by
-        // reference types: none of them compiles at its first use.
+        // A queue over a value type that a field holds, a static constructor, a generic method shared by
+        // reference types, a dictionary's comparer for its value-type keys and an array of a value type taken as
+        // a read-only list: none of them compiles at its first use.
         var before = JitInfo.GetCompiledMethodCount(currentThread: true);
         var result = HeldQueue.Use();
         var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
 
-        Assert.Equal("20 b", result);
+        Assert.Equal("20 b 2 7", result);
         Assert.Equal(0, compiled);
     }
 
@@ -62,7 +63,19 @@ public class CodeWarmUpTests
                 n++;
             }
 
-            return n + " " + First<string>(Items);
+            var marks = new Dictionary<Mark, int> { [new Mark(2)] = 7 };
+            return n + " " + First<string>(Items) + " " + Count(new[] { new Mark(1), new Mark(2) }) + " " + marks[new Mark(2)];
+        }
+
+        private static int Count(IReadOnlyList<Mark> marks)
+        {
+            var n = 0;
+            for (var i = 0; i < marks.Count; i++)
+            {
+                n += marks[i].Value > 0 ? 1 : 0;
+            }
+
+            return n;
         }
 
         private static T? First<T>(object[] items)
@@ -78,6 +91,15 @@ public class CodeWarmUpTests
 
             return null;
         }
+    }
+
+    /// <summary>A value type nothing else in the tests makes lists or dictionaries of.</summary>
+    private readonly record struct Mark(long Value);
+
+    /// <summary>Holds the dictionary <see cref="HeldQueue.Use"/> makes, as a scene's component would.</summary>
+    private sealed class MarkHolder
+    {
+        public Dictionary<Mark, int> marks = new();
     }
 
     private abstract class AbstractPiece : Component

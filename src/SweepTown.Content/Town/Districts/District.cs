@@ -47,7 +47,13 @@ internal static class District
             Props.Tree(world, district.Node, tree - area.Bounds.Center, 1f + 0.1f * MathF.Abs(tree.X % 3f));
         }
 
-        var houses = area.Houses.Select(h => new HouseSpot(h.Position - area.Bounds.Center, h.Yaw)).ToArray();
+        // A plain loop: a query made for this value type compiled in the town's first frame.
+        var houses = new HouseSpot[area.Houses.Length];
+        for (var i = 0; i < houses.Length; i++)
+        {
+            houses[i] = new HouseSpot(area.Houses[i].Position - area.Bounds.Center, area.Houses[i].Yaw);
+        }
+
         var camera = area.CleanerCamera;
         var (cleaner, row) = SweepTown.Content.Districts.Districts.Build(world, district, new DistrictPlan(areas, camera.Position, camera.LookAt, nextTarget, houses), garbagePiece);
 
