@@ -83,9 +83,9 @@ internal sealed class AnalyticsFile : IDisposable
     private void WriteLines()
     {
         // The first line formatted loads and compiles the JSON writer, some milliseconds; formatting one here,
-        // while the window opens, keeps that out of the frame that sends the first event. The writer checks a
-        // text for characters to escape one way below 8 characters, another up to 15 and a third from 16 on
-        // (the time, 33), each compiled on first use; the names and the payload here take all three.
+        // while the window opens, keeps that out of the frame that sends the first event. Its check for
+        // characters to escape is compiled apart for short, middling and long texts (below 8 characters, up to
+        // 15, and from 16 on where the processor has 256-bit vectors); the texts here are of all three lengths.
         _ = Line(DateTimeOffset.UtcNow, "warm-up", "the first line", "formatted ahead of play");
         _ = Line(DateTimeOffset.UtcNow, "warm-up", "the first line", 0);
         foreach (var line in _lines.GetConsumingEnumerable())

@@ -8,7 +8,8 @@ namespace SweepTown.Engine.Hosting;
 /// Compiles the game's code before play needs it. Started when the process starts, it runs on background
 /// threads while the boot screen shows: every method of the given assemblies is compiled once (generic ones in
 /// the form reference types share, static constructors without running them), with the collections over value
-/// types that their fields hold; a small throwaway world is played (<see cref="EngineRehearsal"/>) so that
+/// types that their fields hold and those collections' key comparers, and the array code behind the read-only
+/// lists and enumerables of value types that their fields hold and their methods take; a small throwaway world is played (<see cref="EngineRehearsal"/>) so that
 /// generic code and the physics step's worker threads are ready too; and the field copies and resets of every
 /// component type in them are compiled for the first copy and the pooled copies' first reuse. Without it the
 /// first seconds of play stall, frame after frame, on code compiled at first use.
