@@ -17,6 +17,9 @@ internal sealed class AnalyticsFile : IDisposable
 {
     private const int MaxQueuedLines = 1_000;
 
+    // Without a byte-order mark: a tool reading JSON lines would take one for the start of the first line.
+    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Log _log;
     private readonly BlockingCollection<string> _lines = new(MaxQueuedLines);
     private readonly Thread _writer;
@@ -92,7 +95,7 @@ internal sealed class AnalyticsFile : IDisposable
         {
             try
             {
-                File.AppendAllText(Path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(Path, line + "\n", Utf8);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {

@@ -29,7 +29,9 @@ public sealed class AnalyticsFileTests
             new LoggingAnalytics(log, file).SendEvent("PlayTimeReached: 1");
         }
 
-        var lines = File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement).ToArray();
+        // Read line by line as a JSON-lines tool reads it, with no byte-order mark before the first object.
+        var lines = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(path)).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => JsonDocument.Parse(line).RootElement).ToArray();
         var read = lines.Select(e => (e.GetProperty("service").GetString(), e.GetProperty("event").GetString(), e.GetProperty("payload").ToString())).ToArray();
         Assert.Equal(
             new (string?, string?, string)[]
