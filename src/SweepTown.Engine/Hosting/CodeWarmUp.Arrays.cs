@@ -22,26 +22,18 @@ public static partial class CodeWarmUp
     private static void RunArrayInterfaces(IEnumerable<Assembly> assemblies)
     {
         var items = new HashSet<Type>();
-        foreach (var assembly in assemblies)
+        foreach (var type in ClosedTypesOf(assemblies))
         {
-            foreach (var type in TypesOf(assembly))
+            foreach (var field in type.GetFields(Declared))
             {
-                if (type.ContainsGenericParameters)
-                {
-                    continue;
-                }
+                AddArrayInterfaceItem(field.FieldType, items);
+            }
 
-                foreach (var field in type.GetFields(Declared))
+            foreach (var method in type.GetMethods(Declared))
+            {
+                foreach (var parameter in method.GetParameters())
                 {
-                    AddArrayInterfaceItem(field.FieldType, items);
-                }
-
-                foreach (var method in type.GetMethods(Declared))
-                {
-                    foreach (var parameter in method.GetParameters())
-                    {
-                        AddArrayInterfaceItem(parameter.ParameterType, items);
-                    }
+                    AddArrayInterfaceItem(parameter.ParameterType, items);
                 }
             }
         }

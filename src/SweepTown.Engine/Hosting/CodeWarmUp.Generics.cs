@@ -46,19 +46,11 @@ public static partial class CodeWarmUp
     private static void CompileHeldCollections(IEnumerable<Assembly> assemblies)
     {
         var held = new HashSet<Type>();
-        foreach (var assembly in assemblies)
+        foreach (var type in ClosedTypesOf(assemblies))
         {
-            foreach (var type in TypesOf(assembly))
+            foreach (var field in type.GetFields(Declared))
             {
-                if (type.ContainsGenericParameters)
-                {
-                    continue;
-                }
-
-                foreach (var field in type.GetFields(Declared))
-                {
-                    AddHeld(field.FieldType, held);
-                }
+                AddHeld(field.FieldType, held);
             }
         }
 

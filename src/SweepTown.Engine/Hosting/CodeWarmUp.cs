@@ -139,6 +139,10 @@ public static partial class CodeWarmUp
         }
     }
 
+    /// <summary>The closed types of <paramref name="assemblies"/>: those with no generic parameters left open.</summary>
+    private static IEnumerable<Type> ClosedTypesOf(IEnumerable<Assembly> assemblies) =>
+        assemblies.SelectMany(TypesOf).Where(t => !t.ContainsGenericParameters);
+
     private static Type[] TypesOf(Assembly assembly)
     {
         try
