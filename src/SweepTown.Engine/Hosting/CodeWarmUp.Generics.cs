@@ -54,26 +54,26 @@ public static partial class CodeWarmUp
             }
         }
 
+        // A new collection starts on the shared empty array of its item type, made at its first use; a keyed one
+        // compares its keys with the item type's default comparer, made and compiled at its first use (by the
+        // physics' workers, for the simulator's own contact keys). Each value type once, however many hold it.
         var empty = typeof(Array).GetMethod(nameof(Array.Empty))!;
+        foreach (var item in held.SelectMany(t => t.GenericTypeArguments).Where(a => a.IsValueType).Distinct())
+        {
+            try
+            {
+                empty.MakeGenericMethod(item).Invoke(null, null);
+                var comparer = typeof(EqualityComparer<>).MakeGenericType(item).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null)!;
+                CompileMembers(comparer.GetType());
+            }
+            catch (Exception)
+            {
+                // Only a head start: this item type's empty array and comparer are made where play first needs them.
+            }
+        }
+
         foreach (var type in held)
         {
-            // A new collection starts on the shared empty array of its item type, made at its first use; a keyed
-            // one compares its keys with the item type's default comparer, made and compiled at its first use (by
-            // the physics' workers, for the simulator's own contact keys).
-            foreach (var item in type.GenericTypeArguments.Where(a => a.IsValueType))
-            {
-                try
-                {
-                    empty.MakeGenericMethod(item).Invoke(null, null);
-                    var comparer = typeof(EqualityComparer<>).MakeGenericType(item).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null)!;
-                    CompileMembers(comparer.GetType());
-                }
-                catch (Exception)
-                {
-                    // Only a head start: this item type's empty array and comparer are made where play first needs them.
-                }
-            }
-
             CompileMembers(type);
         }
     }

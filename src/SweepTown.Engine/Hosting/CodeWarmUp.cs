@@ -9,8 +9,9 @@ namespace SweepTown.Engine.Hosting;
 /// threads while the boot screen shows: every method of the given assemblies is compiled once (generic ones in
 /// the form reference types share, static constructors without running them), with the collections over value
 /// types that their fields hold and those collections' key comparers, and the array code behind the read-only
-/// lists and enumerables of value types that their fields hold and their methods take; a small throwaway world is played (<see cref="EngineRehearsal"/>) so that
-/// generic code and the physics step's worker threads are ready too; and the field copies and resets of every
+/// lists and enumerables of value types that their fields hold and their methods take; a small throwaway world
+/// is played (<see cref="EngineRehearsal"/>) so that generic code and the physics step's worker threads are
+/// ready too; and the field copies and resets of every
 /// component type in them are compiled for the first copy and the pooled copies' first reuse. Without it the
 /// first seconds of play stall, frame after frame, on code compiled at first use.
 /// </summary>
@@ -63,24 +64,21 @@ public static partial class CodeWarmUp
     /// </summary>
     private static void PrepareCopiesAndResets(IEnumerable<Assembly> assemblies)
     {
-        foreach (var assembly in assemblies)
+        foreach (var type in ClosedTypesOf(assemblies))
         {
-            foreach (var type in TypesOf(assembly))
+            if (type.IsAbstract || !type.IsSubclassOf(typeof(Scene.Component)))
             {
-                if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(Scene.Component)))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                try
-                {
-                    Scene.ObjectCopier.PrepareCopy(type);
-                    Scene.FieldReset.Prepare(type);
-                }
-                catch (Exception)
-                {
-                    // Only a head start: a reset that cannot be compiled now is compiled (or fails) where it is first needed.
-                }
+            try
+            {
+                Scene.ObjectCopier.PrepareCopy(type);
+                Scene.FieldReset.Prepare(type);
+            }
+            catch (Exception)
+            {
+                // Only a head start: a reset that cannot be compiled now is compiled (or fails) where it is first needed.
             }
         }
     }
@@ -89,12 +87,9 @@ public static partial class CodeWarmUp
 
     private static void CompileAll(Assembly assembly)
     {
-        foreach (var type in TypesOf(assembly))
+        foreach (var type in ClosedTypesOf([assembly]))
         {
-            if (!type.ContainsGenericParameters)
-            {
-                CompileMembers(type);
-            }
+            CompileMembers(type);
         }
     }
 
