@@ -33,7 +33,7 @@ public static partial class CodeWarmUp
             var work = new List<Task>
             {
                 Task.Factory.StartNew(() => HeadStart(() => EngineRehearsal.Run()), TaskCreationOptions.LongRunning),
-                Task.Factory.StartNew(() => HeadStart(() => PrepareCopiesAndResets(assemblies)), TaskCreationOptions.LongRunning),
+                Task.Factory.StartNew(() => HeadStart(() => PrepareComponentTypes(assemblies)), TaskCreationOptions.LongRunning),
             };
             work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => HeadStart(() => CompileAll(a)), TaskCreationOptions.LongRunning)));
             work.Add(Task.Factory.StartNew(() => HeadStart(() => CompileHeldCollections(assemblies)), TaskCreationOptions.LongRunning));
@@ -60,9 +60,10 @@ public static partial class CodeWarmUp
     /// Compiles the field copies and resets of every component type (a copy's components take their original's
     /// values by the first, a reused pooled copy's are put back to their template's by the second), which the
     /// town's first build, the first heap piece and the first reuse of a money bundle or a truck bag would
-    /// otherwise compile inside a frame.
+    /// otherwise compile inside a frame, and looks up which hooks each type overrides, which the first object of
+    /// a type made in play (a district's houses, a finished site's building) would otherwise do by reflection.
     /// </summary>
-    private static void PrepareCopiesAndResets(IEnumerable<Assembly> assemblies)
+    private static void PrepareComponentTypes(IEnumerable<Assembly> assemblies)
     {
         foreach (var type in ClosedTypesOf(assemblies))
         {
@@ -75,6 +76,8 @@ public static partial class CodeWarmUp
             {
                 Scene.ObjectCopier.PrepareCopy(type);
                 Scene.FieldReset.Prepare(type);
+                Scene.HookTable.Prepare(type);
+                Physics.ContactDelivery.Prepare(type);
             }
             catch (Exception)
             {

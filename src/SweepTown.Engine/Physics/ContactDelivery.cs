@@ -53,6 +53,12 @@ internal static class ContactDelivery
         }
     }
 
+    /// <summary>Looks up ahead whether a type listens for collisions, so its first collision in play does no reflection.</summary>
+    public static void Prepare(Type type) => ListensForCollisions(type);
+
+    /// <summary>Whether a type has been looked up (tests watch the warm-up do it).</summary>
+    public static bool IsPrepared(Type type) => CollisionListeners.ContainsKey(type);
+
     private static bool ListensForCollisions(Type type) => CollisionListeners.GetOrAdd(type, static t =>
     {
         var method = t.GetMethod(nameof(Component.OnCollisionEntered), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Collision)]);

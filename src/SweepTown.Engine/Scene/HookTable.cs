@@ -14,6 +14,12 @@ internal static class HookTable
 
     public static bool HasEveryPhysicsStep(Type type) => Get(type).Physics;
 
+    /// <summary>Looks a type's hooks up ahead, so the first object of it made in play does no reflection.</summary>
+    public static void Prepare(Type type) => Get(type);
+
+    /// <summary>Whether a type's hooks have been looked up (tests watch the warm-up do it).</summary>
+    public static bool IsPrepared(Type type) => Cache.ContainsKey(type);
+
     private static (bool Frame, bool Physics) Get(Type type) =>
         Cache.GetOrAdd(type, static t => (Overrides(t, nameof(Component.EveryFrame)), Overrides(t, nameof(Component.EveryPhysicsStep))));
 

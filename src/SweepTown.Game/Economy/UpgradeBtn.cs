@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using SweepTown.Engine.Scene;
 using SweepTown.Engine.UI;
 using SweepTown.Game.Core;
+using SweepTown.Game.Hud;
 using SweepTown.Game.Player;
 using SweepTown.Game.Truck;
 using SweepTown.Game.Tutorial;
@@ -62,9 +62,21 @@ public sealed class UpgradeBtn : Component
             bgImg.Color = disableColor;
         }
 
-        SetText(upgradeStatusTxt, upgradeType.ToString());
-        SetText(lvlTxt, index < 0 ? "   Lv.0" : string.Format(CultureInfo.InvariantCulture, "   Lv.{0}", index + 1));
-        SetText(priceTxt, more ? price.ToString(CultureInfo.InvariantCulture) : "MAX");
+        // The type's name and the counters are written without making a string each time the panel opens.
+        SetText(upgradeStatusTxt, upgradeType == GameController.UpgradeTypes.Speed ? nameof(GameController.UpgradeTypes.Speed) : nameof(GameController.UpgradeTypes.Capacity));
+        if (lvlTxt != null)
+        {
+            CounterText.Show(lvlTxt, index < 0 ? 0 : index + 1, "   Lv.");
+        }
+
+        if (priceTxt != null && more)
+        {
+            CounterText.Show(priceTxt, price);
+        }
+        else
+        {
+            SetText(priceTxt, "MAX");
+        }
     }
 
     public void OnPointerDown()

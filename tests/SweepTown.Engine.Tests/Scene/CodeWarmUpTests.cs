@@ -9,15 +9,19 @@ public class CodeWarmUpTests
 {
     // One test, since the warm-up can run only once before its effects are there for every later test to see.
     [Fact]
-    public async Task TheWarmUp_PreparesTheGivenAssemblysComponentCopiesAndResets_AndCompilesWhatTheirFirstUseInPlayWouldCompile()
+    public async Task TheWarmUp_PreparesTheGivenAssemblysComponentCopiesResetsAndHooks_AndCompilesWhatTheirFirstUseInPlayWouldCompile()
     {
         Assert.False(FieldReset.IsPrepared(typeof(WarmedUpPiece)));
         Assert.False(ObjectCopier.IsCopyPrepared(typeof(WarmedUpPiece)));
+        Assert.False(HookTable.IsPrepared(typeof(WarmedUpPiece)));
+        Assert.False(SweepTown.Engine.Physics.ContactDelivery.IsPrepared(typeof(WarmedUpPiece)));
 
         await CodeWarmUp.Start(typeof(CodeWarmUpTests).Assembly);
 
         Assert.True(FieldReset.IsPrepared(typeof(WarmedUpPiece)));
         Assert.True(ObjectCopier.IsCopyPrepared(typeof(WarmedUpPiece)));
+        Assert.True(HookTable.IsPrepared(typeof(WarmedUpPiece)));
+        Assert.True(SweepTown.Engine.Physics.ContactDelivery.IsPrepared(typeof(WarmedUpPiece)));
         Assert.True(FieldReset.IsPrepared(typeof(SweepTown.Engine.Physics.BoxCollider)));
         Assert.False(FieldReset.IsPrepared(typeof(AbstractPiece)));
 

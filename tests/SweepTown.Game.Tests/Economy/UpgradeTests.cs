@@ -21,7 +21,7 @@ public sealed class UpgradeTests
     [InlineData(0, 1000, "   Lv.1", "150", true)]
     [InlineData(0, 149, "   Lv.1", "150", false)]
     [InlineData(2, 1000, "   Lv.3", "MAX", false)]
-    public void A_button_shows_the_level_bought_and_the_next_price_or_MAX(int level, int money, string levelText, string priceText, bool buyable)
+    public void A_button_shows_the_level_bought_and_the_next_price_or_MAX_and_makes_no_text_to_show_them_again(int level, int money, string levelText, string priceText, bool buyable)
     {
         using var game = Town(out var pointer);
         GameManager.instance.speedUpgradeIndex = level;
@@ -34,6 +34,11 @@ public sealed class UpgradeTests
         Assert.Equal(priceText, speed.priceTxt!.Text);
         Assert.Equal(buyable, speed.interactable);
         Assert.Equal(buyable ? speed.normalColor : speed.disableColor, speed.bgImg!.Color);
+
+        // The panel is set up each time the player steps on the pad: showing the same texts again makes nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        speed.SetUpBtn();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
