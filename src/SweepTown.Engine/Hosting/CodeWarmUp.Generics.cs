@@ -11,7 +11,46 @@ public static partial class CodeWarmUp
     /// </summary>
     private static MethodInfo? SharedForm(MethodInfo method)
     {
-        var parameters = method.GetGenericArguments();
+        if (SharedArguments(method.GetGenericArguments()) is not { } arguments)
+        {
+            return null;
+        }
+
+        try
+        {
+            return method.MakeGenericMethod(arguments);
+        }
+        catch (ArgumentException)
+        {
+            // Constraints object cannot meet (an interface, say): this method compiles at its first call.
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The same for a generic type: the class the compiler makes for the lambdas of a generic method, say, whose
+    /// code all reference types share as well.
+    /// </summary>
+    private static Type? SharedForm(Type type)
+    {
+        if (SharedArguments(type.GetGenericArguments()) is not { } arguments)
+        {
+            return null;
+        }
+
+        try
+        {
+            return type.MakeGenericType(arguments);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>For each generic parameter its class constraint, or object; none when one must be a value type.</summary>
+    private static Type[]? SharedArguments(Type[] parameters)
+    {
         var arguments = new Type[parameters.Length];
         for (var i = 0; i < parameters.Length; i++)
         {
@@ -25,15 +64,7 @@ public static partial class CodeWarmUp
             arguments[i] = bound is { ContainsGenericParameters: false } ? bound : typeof(object);
         }
 
-        try
-        {
-            return method.MakeGenericMethod(arguments);
-        }
-        catch (ArgumentException)
-        {
-            // Constraints object cannot meet (an interface, say): this method compiles at its first call.
-            return null;
-        }
+        return arguments;
     }
 
     /// <summary>

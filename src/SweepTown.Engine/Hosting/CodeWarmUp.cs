@@ -6,14 +6,15 @@ namespace SweepTown.Engine.Hosting;
 
 /// <summary>
 /// Compiles the game's code before play needs it. Started when the process starts, it runs on background
-/// threads while the boot screen shows: every method of the given assemblies is compiled once (generic ones in
-/// the form reference types share, static constructors without running them), with the collections over value
-/// types that their fields hold and those collections' key comparers, and the array code behind the read-only
-/// lists and enumerables of value types that their fields hold and their methods take; a small throwaway world
-/// is played (<see cref="EngineRehearsal"/>) so that generic code and the physics step's worker threads are
-/// ready too; and the field copies and resets of every
-/// component type in them are compiled for the first copy and the pooled copies' first reuse. Without it the
-/// first seconds of play stall, frame after frame, on code compiled at first use.
+/// threads while the boot screen shows: every method of the given assemblies is compiled once (generic ones, and
+/// generic types, in the form reference types share; static constructors without running them), with the
+/// generic code those methods call with value types, the collections over value types that their fields hold and
+/// those collections' key comparers, and the array code behind the read-only lists and enumerables of value types
+/// that their fields hold and their methods take; a small throwaway world is played (<see cref="EngineRehearsal"/>)
+/// so that generic code and the physics step's worker threads are ready too; and the field copies and resets of
+/// every component type in them are compiled for the first copy and the pooled copies' first reuse, and the hooks
+/// each overrides looked up. Without it the first seconds of play stall, frame after frame, on code compiled at
+/// first use.
 /// </summary>
 public static partial class CodeWarmUp
 {
@@ -38,6 +39,7 @@ public static partial class CodeWarmUp
             work.AddRange(assemblies.Select(a => Task.Factory.StartNew(() => HeadStart(() => CompileAll(a)), TaskCreationOptions.LongRunning)));
             work.Add(Task.Factory.StartNew(() => HeadStart(() => CompileHeldCollections(assemblies)), TaskCreationOptions.LongRunning));
             work.Add(Task.Factory.StartNew(() => HeadStart(() => RunArrayInterfaces(assemblies)), TaskCreationOptions.LongRunning));
+            work.Add(Task.Factory.StartNew(() => HeadStart(() => CompileValueTypeCalls(assemblies)), TaskCreationOptions.LongRunning));
             await Task.WhenAll(work).ConfigureAwait(false);
             return Stopwatch.GetElapsedTime(started);
         });
@@ -90,9 +92,16 @@ public static partial class CodeWarmUp
 
     private static void CompileAll(Assembly assembly)
     {
-        foreach (var type in ClosedTypesOf([assembly]))
+        foreach (var type in TypesOf(assembly))
         {
-            CompileMembers(type);
+            if (!type.ContainsGenericParameters)
+            {
+                CompileMembers(type);
+            }
+            else if (type.IsGenericTypeDefinition && SharedForm(type) is { } shared)
+            {
+                CompileMembers(shared);
+            }
         }
     }
 

@@ -26,13 +26,14 @@ public class CodeWarmUpTests
         Assert.False(FieldReset.IsPrepared(typeof(AbstractPiece)));
 
         // A queue over a value type that a field holds, a static constructor, a generic method shared by
-        // reference types, a dictionary's comparer for its value-type keys and an array of a value type taken as
-        // a read-only list: none of them compiles at its first use.
+        // reference types, a dictionary's comparer for its value-type keys, an array of a value type taken as
+        // a read-only list, a generic method called with a value type and the lambda of a generic method: none of
+        // them compiles at its first use.
         var before = JitInfo.GetCompiledMethodCount(currentThread: true);
         var result = HeldQueue.Use();
         var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
 
-        Assert.Equal("20 b 2 7", result);
+        Assert.Equal("20 b 2 7 5 a", result);
         Assert.Equal(0, compiled);
     }
 
@@ -68,8 +69,21 @@ public class CodeWarmUpTests
             }
 
             var marks = new Dictionary<Mark, int> { [new Mark(2)] = 7 };
-            return n + " " + First<string>(Items) + " " + Count(new[] { new Mark(1), new Mark(2) }) + " " + marks[new Mark(2)];
+            return n + " " + First<string>(Items) + " " + Count(new[] { new Mark(1), new Mark(2) }) + " " + marks[new Mark(2)] + " " + Worth(new Mark(5)) + " " + Shortest(new List<string> { "bbb", "a", "cc" });
         }
+
+        // Its lambda lives in a generic class of the compiler's, which compiling the method itself does not reach.
+        private static T Shortest<T>(List<T> items)
+            where T : class
+        {
+            items.Sort(static (a, b) => a.ToString()!.Length.CompareTo(b.ToString()!.Length));
+            return items[0];
+        }
+
+        // Kept a call of its own: inlined, it would be compiled with its caller.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private static long Worth<T>(T mark)
+            where T : struct => mark is Mark m ? m.Value : 0;
 
         private static int Count(IReadOnlyList<Mark> marks)
         {

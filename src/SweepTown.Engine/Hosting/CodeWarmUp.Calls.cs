@@ -1,0 +1,114 @@
+using System.Reflection;
+using System.Reflection.Emit;
+
+namespace SweepTown.Engine.Hosting;
+
+/// <summary>The warm-up's pass over the calls the code makes to generic code made for value types.</summary>
+public static partial class CodeWarmUp
+{
+    // Every opcode by its value, to step over each instruction's operand while reading a method's code.
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!)
+        .ToDictionary(o => o.Value);
+
+    /// <summary>
+    /// Compiles the generic methods, and the methods of generic types, that the given assemblies' code calls with
+    /// value types (a save of an int and one of a float, an array of contact records grown): each is code of its
+    /// own, made for those very types, which compiling the callers does not reach, so each would otherwise compile
+    /// at its first call in play. Found by reading each method's code for the methods it calls.
+    /// </summary>
+    private static void CompileValueTypeCalls(IEnumerable<Assembly> assemblies)
+    {
+        var seen = new HashSet<MethodBase>();
+        foreach (var type in ClosedTypesOf(assemblies))
+        {
+            foreach (var method in type.GetMethods(Declared).Where(m => !m.IsGenericMethodDefinition).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            {
+                try
+                {
+                    foreach (var called in CalledBy(method))
+                    {
+                        if (MadeForValueTypes(called) && seen.Add(called))
+                        {
+                            Compile(called);
+                        }
+                    }
+                }
+                catch (Exception)
+                {
+                    // Only a head start: code this pass cannot read compiles at its first call, as it would anyway.
+                }
+            }
+        }
+    }
+
+    private static bool MadeForValueTypes(MethodBase method)
+    {
+        if (method.ContainsGenericParameters)
+        {
+            return false;
+        }
+
+        var typeArguments = method.DeclaringType is { IsConstructedGenericType: true } declaring ? declaring.GenericTypeArguments : Type.EmptyTypes;
+        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
+        return typeArguments.Any(t => t.IsValueType) || methodArguments.Any(t => t.IsValueType);
+    }
+
+    /// <summary>The methods and constructors a method's code calls, makes delegates of or constructs with.</summary>
+    private static IEnumerable<MethodBase> CalledBy(MethodBase method)
+    {
+        var code = method.GetMethodBody()?.GetILAsByteArray();
+        if (code == null)
+        {
+            yield break;
+        }
+
+        var module = method.Module;
+        var i = 0;
+        while (i < code.Length)
+        {
+            short value = code[i++];
+            if (value == 0xFE)
+            {
+                value = (short)(0xFE00 | code[i++]);
+            }
+
+            if (!OpCodesByValue.TryGetValue(value, out var op))
+            {
+                yield break;
+            }
+
+            if (op.OperandType == OperandType.InlineMethod)
+            {
+                var token = BitConverter.ToInt32(code, i);
+                MethodBase? called = null;
+                try
+                {
+                    called = module.ResolveMethod(token);
+                }
+                catch (Exception)
+                {
+                    // A call into an assembly that cannot be loaded here: nothing to compile ahead for it.
+                }
+
+                if (called != null)
+                {
+                    yield return called;
+                }
+            }
+
+            i += OperandSize(op, code, i);
+        }
+    }
+
+    private static int OperandSize(OpCode op, byte[] code, int at) => op.OperandType switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => 4 + (4 * BitConverter.ToInt32(code, at)),
+        _ => 4,
+    };
+}
