@@ -349,8 +349,13 @@ internal sealed class SettingsDatabase : ISettingsStore, IDisposable
         var failure = SqliteWrite.Execute(_connection, "BEGIN IMMEDIATE");
         if (failure is null)
         {
+            // Every kind of value is bound once (the last binding is the one written), so that no save in play is
+            // the first through its native call: the first float saved, at the first upgrade bought, compiled the
+            // call's stub inside that frame.
             _write.BindText(1, "");
             _write.BindText(2, KindName(SettingKind.Int));
+            _write.BindNull(3);
+            _write.BindDouble(3, 0);
             _write.BindInt64(3, 0);
             failure = _write.Run();
             var rolledBack = SqliteWrite.Execute(_connection, "ROLLBACK");
