@@ -12,10 +12,10 @@ namespace SweepTown.Engine.Hosting;
 /// A throwaway world that plays the engine's busy paths for two seconds of game time: boxes, spheres and
 /// capsules dropped in a heap (enough of them for the physics step to use its worker threads), a trigger volume
 /// they fall through, a character walking into them with an animation that calls its events, queries, tweens,
-/// routines, delayed calls, a scene event, a body woken from sleep, and a pooled copy given back and handed out
-/// again (its first reuse compiles the resets of its components' types, which play would otherwise pay for in
-/// the frame that first reuses a copy). Running it compiles the code the game's first seconds need, including
-/// generic code that compiling method by method cannot reach.
+/// routines, delayed calls, a scene event, a path with two listeners, a body woken from sleep, and a pooled copy
+/// given back and handed out again (its first reuse compiles the resets of its components' types, which play
+/// would otherwise pay for in the frame that first reuses a copy). Running it compiles the code the game's first
+/// seconds need, including generic code that compiling method by method cannot reach.
 /// </summary>
 internal static class EngineRehearsal
 {
@@ -89,10 +89,18 @@ internal static class EngineRehearsal
         world.Tweens.Reserve(128);
 
         // A path walked by distance, as the traffic's cars are: its lookup in the table of lengths.
+        // Listened to by more than one, as a road's path is by its cars: the second listener makes the runtime's
+        // code for calling several at once.
         var path = world.CreateObject("Path").AddComponent<Paths.BezierPath>();
+        path.PathChanged += Listen;
+        path.PathChanged += Listen;
         path.SetPoints([Vector3.Zero, new Vector3(4f, 0f, 0f), new Vector3(4f, 0f, 4f)]);
         path.GetPointAtDistance(path.Length * 0.5f);
         path.GetRotationAtDistance(path.Length * 0.5f);
+    }
+
+    private static void Listen()
+    {
     }
 
     private static BoxCollider Box(World world, string name, Vector3 position, Vector3 size)
