@@ -14,32 +14,54 @@ public static partial class CodeWarmUp
 
     /// <summary>
     /// Compiles the generic methods, and the methods of generic types, that the given assemblies' code calls with
-    /// value types (a save of an int and one of a float, an array of contact records grown): each is code of its
-    /// own, made for those very types, which compiling the callers does not reach, so each would otherwise compile
-    /// at its first call in play. Found by reading each method's code for the methods it calls.
+    /// value types (a save of an int and one of a float, an array of contact records grown, a box overlap test
+    /// with the simulator's box primitive): each is code of its own, made for those very types, which compiling
+    /// the callers does not reach, so each would otherwise compile at its first call in play. Found by reading each
+    /// method's code for the methods it calls, and the code of the generic methods found, with their types filled
+    /// in, for the ones those call in turn (the box test calls the simulator's own generic code with the box).
     /// </summary>
     private static void CompileValueTypeCalls(IEnumerable<Assembly> assemblies)
     {
+        var own = assemblies.ToHashSet();
         var seen = new HashSet<MethodBase>();
-        foreach (var type in ClosedTypesOf(assemblies))
+        var found = new Queue<MethodBase>();
+        foreach (var type in ClosedTypesOf(own))
         {
             foreach (var method in type.GetMethods(Declared).Where(m => !m.IsGenericMethodDefinition).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
             {
-                try
+                Visit(method, own, seen, found);
+            }
+        }
+
+        while (found.TryDequeue(out var method))
+        {
+            Visit(method, own, seen, found);
+        }
+    }
+
+    /// <summary>
+    /// Compiles what <paramref name="method"/> calls with value types; the generic code of the given assemblies
+    /// among it is read in turn.
+    /// </summary>
+    private static void Visit(MethodBase method, HashSet<Assembly> own, HashSet<MethodBase> seen, Queue<MethodBase> found)
+    {
+        try
+        {
+            foreach (var called in CalledBy(method))
+            {
+                if (MadeForValueTypes(called) && seen.Add(called))
                 {
-                    foreach (var called in CalledBy(method))
+                    Compile(called);
+                    if (own.Contains(called.Module.Assembly))
                     {
-                        if (MadeForValueTypes(called) && seen.Add(called))
-                        {
-                            Compile(called);
-                        }
+                        found.Enqueue(called);
                     }
                 }
-                catch (Exception)
-                {
-                    // Only a head start: code this pass cannot read compiles at its first call, as it would anyway.
-                }
             }
+        }
+        catch (Exception)
+        {
+            // Only a head start: code this pass cannot read compiles at its first call, as it would anyway.
         }
     }
 
@@ -65,6 +87,8 @@ public static partial class CodeWarmUp
         }
 
         var module = method.Module;
+        var typeArguments = method.DeclaringType is { IsConstructedGenericType: true } declaring ? declaring.GenericTypeArguments : null;
+        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
         var i = 0;
         while (i < code.Length)
         {
@@ -85,7 +109,7 @@ public static partial class CodeWarmUp
                 MethodBase? called = null;
                 try
                 {
-                    called = module.ResolveMethod(token);
+                    called = module.ResolveMethod(token, typeArguments, methodArguments);
                 }
                 catch (Exception)
                 {

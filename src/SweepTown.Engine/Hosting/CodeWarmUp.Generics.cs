@@ -48,7 +48,11 @@ public static partial class CodeWarmUp
         }
     }
 
-    /// <summary>For each generic parameter its class constraint, or object; none when one must be a value type.</summary>
+    /// <summary>
+    /// For each generic parameter its class constraint, or a class of the constraints' own assembly that meets
+    /// them (a shape for the simulator's support-mapping interface, say), or object; none when one must be a value
+    /// type. Any reference type that meets the constraints stands for all of them.
+    /// </summary>
     private static Type[]? SharedArguments(Type[] parameters)
     {
         var arguments = new Type[parameters.Length];
@@ -60,12 +64,23 @@ public static partial class CodeWarmUp
                 return null;
             }
 
-            var bound = p.GetGenericParameterConstraints().FirstOrDefault(c => c.IsClass);
-            arguments[i] = bound is { ContainsGenericParameters: false } ? bound : typeof(object);
+            var constraints = p.GetGenericParameterConstraints();
+            if (constraints.Any(c => c.ContainsGenericParameters))
+            {
+                arguments[i] = typeof(object);
+                continue;
+            }
+
+            var bound = constraints.FirstOrDefault(c => c.IsClass);
+            var interfaces = constraints.Where(c => c.IsInterface).ToArray();
+            arguments[i] = bound ?? (interfaces.Length == 0 ? typeof(object) : ClassMeeting(interfaces) ?? typeof(object));
         }
 
         return arguments;
     }
+
+    private static Type? ClassMeeting(Type[] interfaces) =>
+        TypesOf(interfaces[0].Assembly).FirstOrDefault(t => t is { IsClass: true, ContainsGenericParameters: false } && interfaces.All(i => i.IsAssignableFrom(t)));
 
     /// <summary>
     /// Compiles the collections over value types that the given assemblies' fields hold (a queue of frame and

@@ -84,6 +84,10 @@ internal static class EngineRehearsal
         crate.AddComponent<TextLabel>().Text = "0";
         walker.AddComponent<Reuse>().Template = crate;
 
+        // A whole number drawn from the world's random source, as each effect draws its own seed: turning the draw
+        // into an int is generic code made for int.
+        world.Random.Range(1, int.MaxValue);
+
         // Room for more tweens than a world starts with, as a scene makes ahead: growing the shakes' table
         // compiles its filling for the engine's own value type.
         world.Tweens.Reserve(128);

@@ -27,13 +27,13 @@ public class CodeWarmUpTests
 
         // A queue over a value type that a field holds, a static constructor, a generic method shared by
         // reference types, a dictionary's comparer for its value-type keys, an array of a value type taken as
-        // a read-only list, a generic method called with a value type and the lambda of a generic method: none of
-        // them compiles at its first use.
+        // a read-only list, generic methods called with a value type (and what they call with it), the lambda of a
+        // generic method and a generic method constrained to an interface: none of them compiles at its first use.
         var before = JitInfo.GetCompiledMethodCount(currentThread: true);
         var result = HeldQueue.Use();
         var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
 
-        Assert.Equal("20 b 2 7 5 a", result);
+        Assert.Equal("20 b 2 7 5 a 8 3", result);
         Assert.Equal(0, compiled);
     }
 
@@ -69,8 +69,23 @@ public class CodeWarmUpTests
             }
 
             var marks = new Dictionary<Mark, int> { [new Mark(2)] = 7 };
-            return n + " " + First<string>(Items) + " " + Count(new[] { new Mark(1), new Mark(2) }) + " " + marks[new Mark(2)] + " " + Worth(new Mark(5)) + " " + Shortest(new List<string> { "bbb", "a", "cc" });
+            return n + " " + First<string>(Items) + " " + Count(new[] { new Mark(1), new Mark(2) }) + " " + marks[new Mark(2)] + " " + Worth(new Mark(5)) + " " + Shortest(new List<string> { "bbb", "a", "cc" })
+                + " " + Twice(new Mark(4)) + " " + Total(new Coin());
         }
+
+        // Reached only through another generic method called with a value type.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private static long Twice<T>(T mark)
+            where T : struct => 2 * Once(mark);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private static long Once<T>(T mark)
+            where T : struct => mark is Mark m ? m.Value : 0;
+
+        // Constrained to an interface only, which object does not meet.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private static long Total<T>(T item)
+            where T : IWorth => item.Worth;
 
         // Its lambda lives in a generic class of the compiler's, which compiling the method itself does not reach.
         private static T Shortest<T>(List<T> items)
@@ -109,6 +124,16 @@ public class CodeWarmUpTests
 
             return null;
         }
+    }
+
+    private interface IWorth
+    {
+        long Worth { get; }
+    }
+
+    private sealed class Coin : IWorth
+    {
+        public long Worth => 3;
     }
 
     /// <summary>A value type nothing else in the tests makes lists or dictionaries of.</summary>
