@@ -9,41 +9,29 @@ public static partial class CodeWarmUp
     /// A generic method made for reference types: every such use of it shares that one compiled code (a lookup of
     /// components of some type, say), so compiling it for the constraint's own type, or for object, readies them all.
     /// </summary>
-    private static MethodInfo? SharedForm(MethodInfo method)
-    {
-        if (SharedArguments(method.GetGenericArguments()) is not { } arguments)
-        {
-            return null;
-        }
-
-        try
-        {
-            return method.MakeGenericMethod(arguments);
-        }
-        catch (ArgumentException)
-        {
-            // Constraints object cannot meet (an interface, say): this method compiles at its first call.
-            return null;
-        }
-    }
+    private static MethodInfo? SharedForm(MethodInfo method) => Shared(method.GetGenericArguments(), method.MakeGenericMethod);
 
     /// <summary>
     /// The same for a generic type: the class the compiler makes for the lambdas of a generic method, say, whose
     /// code all reference types share as well.
     /// </summary>
-    private static Type? SharedForm(Type type)
+    private static Type? SharedForm(Type type) => Shared(type.GetGenericArguments(), type.MakeGenericType);
+
+    private static T? Shared<T>(Type[] parameters, Func<Type[], T> make)
+        where T : class
     {
-        if (SharedArguments(type.GetGenericArguments()) is not { } arguments)
+        if (SharedArguments(parameters) is not { } arguments)
         {
             return null;
         }
 
         try
         {
-            return type.MakeGenericType(arguments);
+            return make(arguments);
         }
         catch (ArgumentException)
         {
+            // Constraints the chosen types cannot meet: this code compiles at its first use.
             return null;
         }
     }
