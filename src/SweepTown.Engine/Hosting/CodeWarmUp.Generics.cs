@@ -67,8 +67,10 @@ public static partial class CodeWarmUp
         return arguments;
     }
 
-    private static Type? ClassMeeting(Type[] interfaces) =>
-        TypesOf(interfaces[0].Assembly).FirstOrDefault(t => t is { IsClass: true, ContainsGenericParameters: false } && interfaces.All(i => i.IsAssignableFrom(t)));
+    // The runtime's own library is not searched: its thousands of types would cost more than what they ready.
+    private static Type? ClassMeeting(Type[] interfaces) => interfaces[0].Assembly == typeof(object).Assembly
+        ? null
+        : TypesOf(interfaces[0].Assembly).FirstOrDefault(t => t is { IsClass: true, ContainsGenericParameters: false } && interfaces.All(i => i.IsAssignableFrom(t)));
 
     /// <summary>
     /// Compiles the collections over value types that the given assemblies' fields hold (a queue of frame and
