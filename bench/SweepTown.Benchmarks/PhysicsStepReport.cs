@@ -25,7 +25,8 @@ internal sealed class PhysicsStepReport
     private readonly int[] _collections, _olderCollections, _pairsAt;
     private readonly double[] _pauseMs, _jitMs;
     private readonly int[] _jitted;
-    private readonly double[][] _frameStages;
+    private readonly double[] _frameStages;
+    private readonly bool[] _stepped;
     private readonly int[] _awakeAt, _contactsAt;
     private int _lastStep, _lastCollections, _lastOlder;
     private TimeSpan _lastPause;
@@ -43,7 +44,8 @@ internal sealed class PhysicsStepReport
         _pauseMs = new double[frames];
         _jitMs = new double[frames];
         _jitted = new int[frames];
-        _frameStages = new double[frames][];
+        _frameStages = new double[frames * StageNames.Length];
+        _stepped = new bool[frames];
         _awakeAt = new int[frames];
         _contactsAt = new int[frames];
         _lastCollections = GC.CollectionCount(0);
@@ -87,7 +89,8 @@ internal sealed class PhysicsStepReport
         var phase = frame < _settleFrames ? 0 : 1;
         var native = _physics.Native;
         var timings = native.DebugTimings;
-        var stages = _frameStages[frame] = new double[StageNames.Length];
+        var stages = FrameStages(frame);
+        _stepped[frame] = true;
         for (var i = 0; i < StageNames.Length && i < timings.Length; i++)
         {
             _stageSums[phase][i] += timings[i];
@@ -108,7 +111,10 @@ internal sealed class PhysicsStepReport
         _pairs[phase] += _pairsAt[frame];
     }
 
-    private static string StageLine(double[] sums, long n)
+    /// <summary>The stage timings of the step in <paramref name="frame"/>, kept in one table for every frame.</summary>
+    private Span<double> FrameStages(int frame) => _frameStages.AsSpan(frame * StageNames.Length, StageNames.Length);
+
+    private static string StageLine(ReadOnlySpan<double> sums, long n)
     {
         var line = "";
         for (var i = 0; i < StageNames.Length - 1; i++)
@@ -150,9 +156,9 @@ internal sealed class PhysicsStepReport
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  slow frame {f}: {_frameMs[f]:F2} ms, Jitter {_stepMs[f]:F2} ms, pairs {_pairsAt[f]}, allocated {_frameBytes[f]} B, collections {_collections[f]} ({_olderCollections[f]} of them gen1 or older, paused {_pauseMs[f]:F2} ms), compiled {_jitted[f]} methods in {_jitMs[f]:F2} ms"));
-                if (_frameStages[f] is { } stages)
+                if (_stepped[f])
                 {
-                    Console.WriteLine($"    {_awakeAt[f]} awake, {_contactsAt[f]} contacts; ms:{StageLine(stages, 1)}");
+                    Console.WriteLine($"    {_awakeAt[f]} awake, {_contactsAt[f]} contacts; ms:{StageLine(FrameStages(f), 1)}");
                 }
             }
         }

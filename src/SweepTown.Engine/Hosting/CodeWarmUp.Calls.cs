@@ -72,10 +72,14 @@ public static partial class CodeWarmUp
             return false;
         }
 
-        var typeArguments = method.DeclaringType is { IsConstructedGenericType: true } declaring ? declaring.GenericTypeArguments : Type.EmptyTypes;
-        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
+        var (typeArguments, methodArguments) = GenericArgumentsOf(method);
         return typeArguments.Any(t => t.IsValueType) || methodArguments.Any(t => t.IsValueType);
     }
+
+    /// <summary>The type arguments of a method's own type and of the method itself, none for either not generic.</summary>
+    private static (Type[] OfType, Type[] OfMethod) GenericArgumentsOf(MethodBase method) => (
+        method.DeclaringType is { IsConstructedGenericType: true } declaring ? declaring.GenericTypeArguments : Type.EmptyTypes,
+        method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes);
 
     /// <summary>The methods and constructors a method's code calls, makes delegates of or constructs with.</summary>
     private static IEnumerable<MethodBase> CalledBy(MethodBase method)
@@ -87,8 +91,7 @@ public static partial class CodeWarmUp
         }
 
         var module = method.Module;
-        var typeArguments = method.DeclaringType is { IsConstructedGenericType: true } declaring ? declaring.GenericTypeArguments : null;
-        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        var (typeArguments, methodArguments) = GenericArgumentsOf(method);
         var i = 0;
         while (i < code.Length)
         {

@@ -79,11 +79,10 @@ public static partial class CodeWarmUp
                 Scene.ObjectCopier.PrepareCopy(type);
                 Scene.FieldReset.Prepare(type);
                 Scene.HookTable.Prepare(type);
-                Physics.ContactDelivery.Prepare(type);
             }
             catch (Exception)
             {
-                // Only a head start: a reset that cannot be compiled now is compiled (or fails) where it is first needed.
+                // Only a head start: what cannot be prepared now is prepared (or fails) where it is first needed.
             }
         }
     }

@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using SweepTown.Engine.Scene;
 
 namespace SweepTown.Engine.Physics;
@@ -12,10 +10,6 @@ namespace SweepTown.Engine.Physics;
 /// </summary>
 internal static class ContactDelivery
 {
-    // A cache of reflection data, shared by every world: facts about types that never change while the
-    // process runs, so two worlds cannot see each other through it.
-    private static readonly ConcurrentDictionary<Type, bool> CollisionListeners = new();
-
     public static void Both(World world, Collider a, Collider b, ContactHook kind, Vector3 relativeVelocity = default, Collision? record = null)
     {
         // Bodies are read first: a hook on one side may reparent or strip the other before its turn.
@@ -44,7 +38,7 @@ internal static class ContactDelivery
             {
                 world.InvokeContactHook(component, kind, other);
             }
-            else if (ListensForCollisions(component.GetType()))
+            else if (HookTable.HasCollisionEntered(component.GetType()))
             {
                 // Refilled per side and per hook: a hook may have changed the record it was handed.
                 var collision = record?.Refill(other, relativeVelocity) ?? new Collision(other, relativeVelocity);
@@ -52,16 +46,4 @@ internal static class ContactDelivery
             }
         }
     }
-
-    /// <summary>Looks up ahead whether a type listens for collisions, so its first collision in play does no reflection.</summary>
-    public static void Prepare(Type type) => ListensForCollisions(type);
-
-    /// <summary>Whether a type has been looked up (tests watch the warm-up do it).</summary>
-    public static bool IsPrepared(Type type) => CollisionListeners.ContainsKey(type);
-
-    private static bool ListensForCollisions(Type type) => CollisionListeners.GetOrAdd(type, static t =>
-    {
-        var method = t.GetMethod(nameof(Component.OnCollisionEntered), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Collision)]);
-        return method != null && method.DeclaringType != typeof(Component);
-    });
 }

@@ -38,15 +38,18 @@ public sealed class UpgradeBtn : Component
         var manager = GameManager.instance;
         int index;
         int[] prices;
+        string name;
         switch (upgradeType)
         {
             case GameController.UpgradeTypes.Speed:
                 index = manager.speedUpgradeIndex;
                 prices = manager.speedUpgradePrices;
+                name = nameof(GameController.UpgradeTypes.Speed);
                 break;
             case GameController.UpgradeTypes.Capacity:
                 index = manager.capacityUpgradeIndex;
                 prices = manager.capacityUpgradePrices;
+                name = nameof(GameController.UpgradeTypes.Capacity);
                 break;
             default:
                 World.Log.Error(UnknownType);
@@ -63,19 +66,22 @@ public sealed class UpgradeBtn : Component
         }
 
         // The type's name and the counters are written without making a string each time the panel opens.
-        SetText(upgradeStatusTxt, upgradeType == GameController.UpgradeTypes.Speed ? nameof(GameController.UpgradeTypes.Speed) : nameof(GameController.UpgradeTypes.Capacity));
+        SetText(upgradeStatusTxt, name);
         if (lvlTxt != null)
         {
             CounterText.Show(lvlTxt, index < 0 ? 0 : index + 1, "   Lv.");
         }
 
-        if (priceTxt != null && more)
+        if (priceTxt != null)
         {
-            CounterText.Show(priceTxt, price);
-        }
-        else
-        {
-            SetText(priceTxt, "MAX");
+            if (more)
+            {
+                CounterText.Show(priceTxt, price);
+            }
+            else
+            {
+                priceTxt.Text = "MAX";
+            }
         }
     }
 

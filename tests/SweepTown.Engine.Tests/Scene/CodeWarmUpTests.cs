@@ -14,14 +14,13 @@ public class CodeWarmUpTests
         Assert.False(FieldReset.IsPrepared(typeof(WarmedUpPiece)));
         Assert.False(ObjectCopier.IsCopyPrepared(typeof(WarmedUpPiece)));
         Assert.False(HookTable.IsPrepared(typeof(WarmedUpPiece)));
-        Assert.False(SweepTown.Engine.Physics.ContactDelivery.IsPrepared(typeof(WarmedUpPiece)));
 
         await CodeWarmUp.Start(typeof(CodeWarmUpTests).Assembly);
 
         Assert.True(FieldReset.IsPrepared(typeof(WarmedUpPiece)));
         Assert.True(ObjectCopier.IsCopyPrepared(typeof(WarmedUpPiece)));
         Assert.True(HookTable.IsPrepared(typeof(WarmedUpPiece)));
-        Assert.True(SweepTown.Engine.Physics.ContactDelivery.IsPrepared(typeof(WarmedUpPiece)));
+        Assert.False(HookTable.HasCollisionEntered(typeof(WarmedUpPiece)));
         Assert.True(FieldReset.IsPrepared(typeof(SweepTown.Engine.Physics.BoxCollider)));
         Assert.False(FieldReset.IsPrepared(typeof(AbstractPiece)));
 
